@@ -1,0 +1,2 @@
+namespace Nombor.Platform.Raylib;
+internal static class Placeholder;

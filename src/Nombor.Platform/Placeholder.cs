@@ -1,0 +1,2 @@
+namespace Nombor.Platform;
+internal static class Placeholder;
