@@ -1,1 +1,38 @@
-return 0;
+using Nombor;
+using Nombor.Platform;
+using Nombor.Platform.Raylib;
+using Nombor.Scenes;
+
+var (options, errors) = CommandLine.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine(errors);
+    return 2;
+}
+var scenes = SceneList.Build();
+var first = options.Scene ?? SceneList.Splash;
+if (scenes.IndexOf(first) < 0)
+{
+    Console.Error.WriteLine($"error: no scene named \"{first}\"; the scenes are: {string.Join(", ", scenes.Names)}");
+    return 2;
+}
+var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
+void Ready(Engine engine)
+{
+    if (options.Autoplay is { } wrongTaps)
+        Nombor.Shell.Autoplayer.Attach(engine, wrongTaps);
+}
+
+if (options.Headless)
+    return HeadlessRun.Run(scenes, first, prefsPath, options, Ready);
+return DesktopHost.Run(scenes, new DesktopOptions
+{
+    FirstScene = first,
+    PreferencesPath = prefsPath,
+    AssetRoot = AssetStore.DefaultRoot(),
+    Seed = options.Seed,
+    Seconds = options.Seconds,
+    ScreenshotPath = options.ScreenshotPath,
+    ScreenshotAt = options.ScreenshotAt,
+    OnEngineReady = Ready,
+});

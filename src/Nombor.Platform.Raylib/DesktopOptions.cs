@@ -1,0 +1,24 @@
+namespace Nombor.Platform.Raylib;
+
+/// <summary>Options of a run in a window.</summary>
+public sealed record DesktopOptions
+{
+    public required string FirstScene { get; init; }
+
+    public required string PreferencesPath { get; init; }
+
+    public required string AssetRoot { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Stop after this many seconds of game time.</summary>
+    public double? Seconds { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>When to take the screenshot (game time); at exit when null.</summary>
+    public double? ScreenshotAt { get; init; }
+
+    /// <summary>Called once the engine exists, before the first scene loads.</summary>
+    public Action<Engine>? OnEngineReady { get; init; }
+}

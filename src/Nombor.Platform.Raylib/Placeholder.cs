@@ -1,2 +1,0 @@
-namespace Nombor.Platform.Raylib;
-internal static class Placeholder;

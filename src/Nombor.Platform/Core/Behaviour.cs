@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Nombor.Platform;
+
+/// <summary>Base of everything attached to a scene object; overrides are called by the engine in its fixed frame order.</summary>
+public abstract class Behaviour
+{
+    /// <summary>The object this behaviour belongs to.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    public bool Enabled { get; set; } = true;
+
+    public bool IsDestroyed => Object is null || Object.IsDestroyed;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>The engine the behaviour runs in. Only valid once the object joined a live scene.</summary>
+    protected Engine Engine => Object.Engine ?? throw new InvalidOperationException($"\"{Object.Name}\" is not in a live scene");
+
+    protected Log Log => Engine.Log;
+
+    protected GameRandom Random => Engine.Random;
+
+    protected Preferences Prefs => Engine.Preferences;
+
+    /// <summary>Game time in seconds since the engine started.</summary>
+    protected double Time => Engine.Time;
+
+    /// <summary>Called once when the object joins a live scene (or the behaviour is added to one).</summary>
+    public virtual void Awake()
+    {
+    }
+
+    /// <summary>Called before the behaviour's first frame while its object is active.</summary>
+    public virtual void Start()
+    {
+    }
+
+    public virtual void Update()
+    {
+    }
+
+    /// <summary>The child tapped this object's tap area.</summary>
+    public virtual void OnTap()
+    {
+    }
+
+    public virtual void OnPointerDown()
+    {
+    }
+
+    public virtual void OnPointerUp()
+    {
+    }
+
+    public virtual void OnDestroy()
+    {
+    }
+
+    public Sequence StartSequence(IEnumerator<Wait?> routine) => Engine.Sequences.Start(this, routine);
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    public void StopAllSequences() => Engine.Sequences.StopAll(this);
+
+    public Sequence InvokeRepeating(Action action, double firstDelay, double interval) =>
+        StartSequence(Repeat(action, firstDelay, interval));
+
+    private static IEnumerator<Wait?> Repeat(Action action, double firstDelay, double interval)
+    {
+        yield return Wait.Seconds(firstDelay);
+        while (true)
+        {
+            action();
+            yield return Wait.Seconds(interval);
+        }
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, float? rotation = null, SceneObject? parent = null) =>
+        Engine.Instantiate(template, position, rotation, parent);
+
+    public void Destroy(SceneObject? obj) => Engine.Destroy(obj);
+
+    public void Destroy(SceneObject? obj, double seconds) => Engine.Destroy(obj, seconds);
+
+    public SceneObject? Find(string name) => Engine.Find(name);
+}

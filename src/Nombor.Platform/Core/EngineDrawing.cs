@@ -1,0 +1,267 @@
+using System.Numerics;
+using Nombor.Platform.UI;
+
+namespace Nombor.Platform;
+
+/// <summary>The engine's registries, drawing and tap routing.</summary>
+public sealed partial class Engine
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<PictureRenderer> renderers = [];
+    private readonly List<ParticleEmitter> emitters = [];
+    private readonly List<TapArea> worldTapAreas = [];
+    private readonly List<PictureRenderer> drawList = [];
+    private readonly Dictionary<PictureRenderer, long> registrationOrder = [];
+    private long registrations;
+    private Comparison<PictureRenderer>? renderOrder;
+    private SceneObject? lastHit;
+
+    internal void Register(Canvas c)
+    {
+        canvases.Add(c);
+        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    internal void Register(PictureRenderer r)
+    {
+        renderers.Add(r);
+        registrationOrder[r] = registrations++;
+    }
+
+    internal void Unregister(PictureRenderer r)
+    {
+        renderers.Remove(r);
+        registrationOrder.Remove(r);
+    }
+
+    internal void Register(ParticleEmitter e) => emitters.Add(e);
+
+    internal void Unregister(ParticleEmitter e) => emitters.Remove(e);
+
+    internal void Register(TapArea t)
+    {
+        if (t.Object.GetComponent<RectTransform>() is null)
+            worldTapAreas.Add(t);
+    }
+
+    internal void Unregister(TapArea t) => worldTapAreas.Remove(t);
+
+    private void AdvanceParticles()
+    {
+        for (var i = 0; i < emitters.Count; i++)
+            emitters[i].Simulate(DeltaTime);
+    }
+
+    private void Draw()
+    {
+        if (parts.Renderer is not { } r)
+            return;
+        r.BeginFrame(Screen);
+        foreach (var c in canvases)
+            if (c.SortOrder < 0 && !c.IsDestroyed)
+                DrawUi(r, c.Object);
+        DrawWorld(r);
+        foreach (var c in canvases)
+            if (c.SortOrder >= 0 && !c.IsDestroyed)
+                DrawUi(r, c.Object);
+        foreach (var e in emitters)
+            if (e.AliveCount > 0 && e.Object.ActiveInHierarchy)
+                r.DrawParticles(e.Settings.Sprite, e.Quads(e.Object.WorldAlpha));
+        r.EndFrame();
+    }
+
+    private void DrawWorld(IRenderer r)
+    {
+        drawList.Clear();
+        foreach (var p in renderers)
+            if (p.Picture != null && p.Object.ActiveInHierarchy)
+                drawList.Add(p);
+        renderOrder ??= CompareRenderers;
+        drawList.Sort(renderOrder);
+        foreach (var p in drawList)
+        {
+            var o = p.Object;
+            var tint = p.Tint.MultiplyAlpha(o.WorldAlpha);
+            if (tint.A == 0)
+                continue;
+            var scale = o.WorldScale;
+            var size = new Vector2(MathF.Abs(p.Size.X * scale.X), MathF.Abs(p.Size.Y * scale.Y)) * ScreenLayout.PixelsPerUnit;
+            var centre = ScreenLayout.WorldToCanvas(o.TransformPoint(new Vector3(p.Offset, 0)));
+            r.DrawPicture(p.Picture!, centre, size, -o.WorldRotation, tint);
+        }
+    }
+
+    private int CompareRenderers(PictureRenderer a, PictureRenderer b)
+    {
+        var c = a.SortKey.CompareTo(b.SortKey);
+        return c != 0 ? c : registrationOrder[a].CompareTo(registrationOrder[b]);
+    }
+
+    private static void DrawUi(IRenderer r, SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        if (o.GetComponent<RectTransform>() is { } rect)
+        {
+            var alpha = o.WorldAlpha;
+            if (alpha <= 0.001f)
+                return;
+            var scale = o.WorldScale * ScreenLayout.PixelsPerUnit;
+            var box = new Vector2(MathF.Abs(rect.Size.X * scale.X), MathF.Abs(rect.Size.Y * scale.Y));
+            var centre = ScreenLayout.WorldToCanvas(o.TransformPoint(new Vector3(rect.LocalCentre, 0)));
+            var rotation = -o.WorldRotation;
+            if (o.GetComponent<PictureSlot>() is { Picture: { } picture } slot)
+            {
+                var size = box;
+                if (slot.PreserveAspect && picture.Aspect > 0)
+                    size = box.X / box.Y > picture.Aspect ? new Vector2(box.Y * picture.Aspect, box.Y) : new Vector2(box.X, box.X / picture.Aspect);
+                var tint = slot.Tint.MultiplyAlpha(alpha);
+                if (tint.A > 0)
+                    r.DrawPicture(picture, centre, size, rotation, tint);
+            }
+            if (o.GetComponent<TextLabel>() is { Text.Length: > 0 } label)
+            {
+                var colour = label.Colour.MultiplyAlpha(alpha);
+                if (colour.A > 0)
+                    r.DrawText(label.Text, label.FontSize * MathF.Abs(scale.Y), label.Bold, label.Align, centre, box, rotation, colour);
+            }
+        }
+        foreach (var c in o.Children)
+            DrawUi(r, c);
+    }
+
+    private void PreparePictures(Scene s)
+    {
+        if (parts.Renderer is not { } r)
+            return;
+        var found = new List<(VectorPicture, Vector2)>();
+        foreach (var root in s.Roots)
+            CollectPictures(root, found);
+        r.Prepare(found);
+    }
+
+    private static void CollectPictures(SceneObject o, List<(VectorPicture, Vector2)> found)
+    {
+        if (o.GetComponent<PictureRenderer>() is { Picture: { } p } pr)
+            found.Add((p, pr.Size * o.WorldScale * ScreenLayout.PixelsPerUnit));
+        if (o.GetComponent<PictureSlot>() is { Picture: { } q } && o.GetComponent<RectTransform>() is { } rect)
+            found.Add((q, rect.Size * o.WorldScale * ScreenLayout.PixelsPerUnit));
+        foreach (var c in o.Children)
+            CollectPictures(c, found);
+    }
+
+    private void DispatchPointer()
+    {
+        if (Input.PointerWentDown)
+            Press(Input.PointerPosition);
+        if (Input.PointerWentUp)
+            Release();
+        if (queuedTaps.Count == 0)
+            return;
+        var taps = queuedTaps.ToArray();
+        queuedTaps.Clear();
+        foreach (var tap in taps)
+        {
+            Input.PointerPosition = tap;
+            Press(tap);
+            Release();
+        }
+    }
+
+    private void Press(Vector2 windowPoint)
+    {
+        var hit = HitTest(windowPoint);
+        pressed = hit;
+        if (hit is null)
+            return;
+        foreach (var b in hit.Behaviours.ToArray())
+            if (b.Enabled && !b.IsDestroyed)
+                b.OnPointerDown();
+        foreach (var b in hit.Behaviours.ToArray())
+            if (b.Enabled && !b.IsDestroyed)
+                b.OnTap();
+    }
+
+    private void Release()
+    {
+        var target = pressed;
+        pressed = null;
+        if (target is null || target.IsDestroyed)
+            return;
+        foreach (var b in target.Behaviours.ToArray())
+            if (b.Enabled && !b.IsDestroyed)
+                b.OnPointerUp();
+    }
+
+    /// <summary>The front-most active object whose tap area holds the window point: UI in front, then the world, then backgrounds.</summary>
+    public SceneObject? HitTest(Vector2 windowPoint)
+    {
+        var world = ScreenLayout.CanvasToWorld(Screen.WindowToCanvas(windowPoint));
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (c.SortOrder < 0 || c.IsDestroyed)
+                continue;
+            if (HitUi(c.Object, world) is { } hit)
+                return hit;
+        }
+        if (HitWorld(world) is { } worldHit)
+            return worldHit;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (c.SortOrder < 0 && !c.IsDestroyed && HitUi(c.Object, world) is { } hit)
+                return hit;
+        }
+        return null;
+    }
+
+    private SceneObject? HitUi(SceneObject root, Vector3 world)
+    {
+        lastHit = null;
+        HitUiTree(root, world);
+        return lastHit;
+    }
+
+    // Walks in drawing order and keeps the last hit: the one drawn in front.
+    private void HitUiTree(SceneObject o, Vector3 world)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        if (o.GetComponent<TapArea>() is { Enabled: true, Interactable: true } && o.GetComponent<RectTransform>() is { } rect)
+        {
+            var local = o.InverseTransformPoint(world);
+            if (rect.Contains(new Vector2(local.X, local.Y)))
+                lastHit = o;
+        }
+        foreach (var c in o.Children)
+            HitUiTree(c, world);
+    }
+
+    private SceneObject? HitWorld(Vector3 world)
+    {
+        SceneObject? best = null;
+        (int, int) bestKey = default;
+        foreach (var t in worldTapAreas)
+        {
+            var o = t.Object;
+            if (!t.Enabled || !t.Interactable || !o.ActiveInHierarchy)
+                continue;
+            var renderer = o.GetComponent<PictureRenderer>();
+            var size = t.Size != Vector2.Zero ? t.Size : renderer?.Size ?? Vector2.Zero;
+            var local = o.InverseTransformPoint(world);
+            var offset = t.Size != Vector2.Zero ? Vector2.Zero : renderer?.Offset ?? Vector2.Zero;
+            if (MathF.Abs(local.X - offset.X) > size.X / 2 || MathF.Abs(local.Y - offset.Y) > size.Y / 2)
+                continue;
+            var key = renderer?.SortKey ?? (0, 0);
+            if (best is null || key.CompareTo(bestKey) >= 0)
+            {
+                best = o;
+                bestKey = key;
+            }
+        }
+        return best;
+    }
+}

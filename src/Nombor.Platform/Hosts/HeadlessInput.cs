@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Nombor.Platform;
+
+/// <summary>Scripted input: key presses and pointer moves that the next frame reports.</summary>
+public sealed class HeadlessInput : IInput
+{
+    private readonly List<Key> keys = [];
+    private Vector2? move;
+    private bool? hold;
+
+    public void PressKey(Key key) => keys.Add(key);
+
+    public void MovePointer(Vector2 windowPoint) => move = windowPoint;
+
+    /// <summary>Presses (true) or releases (false) the pointer in the next frame.</summary>
+    public void SetPointer(bool down) => hold = down;
+
+    public void Poll(InputState state)
+    {
+        foreach (var k in keys)
+            state.SetWentDown(k);
+        keys.Clear();
+        if (move is { } m)
+            state.PointerPosition = m;
+        move = null;
+        if (hold is { } h && h != state.PointerHeld)
+        {
+            state.PointerHeld = h;
+            state.PointerWentDown = h;
+            state.PointerWentUp = !h;
+        }
+        hold = null;
+    }
+}

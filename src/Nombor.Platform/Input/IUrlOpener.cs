@@ -1,0 +1,20 @@
+namespace Nombor.Platform;
+
+/// <summary>Opens web addresses outside the game.</summary>
+public interface IUrlOpener
+{
+    /// <summary>Opens an address that <see cref="WebAddress.Check"/> accepted; false when it could not.</summary>
+    bool Open(Uri address);
+}
+
+/// <summary>The headless opener: opens nothing and records every address.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = [];
+
+    public bool Open(Uri address)
+    {
+        Opened.Add(address.OriginalString);
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Nombor.Platform;
+
+/// <summary>What the pointer and keys did this frame, as the host reported it.</summary>
+public sealed class InputState
+{
+    private readonly bool[] wentDown = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>The pointer's position in window pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public bool PointerWentDown { get; set; }
+
+    public bool PointerWentUp { get; set; }
+
+    /// <summary>The window's close button or the system asked the game to quit.</summary>
+    public bool CloseRequested { get; set; }
+
+    /// <summary>Whether the key went down in this frame: a held key counts once.</summary>
+    public bool WentDown(Key key) => wentDown[(int)key];
+
+    public void SetWentDown(Key key) => wentDown[(int)key] = true;
+
+    internal void ClearFrame()
+    {
+        Array.Clear(wentDown);
+        PointerWentDown = false;
+        PointerWentUp = false;
+    }
+}
+
+/// <summary>The host's input: fills in the frame's state.</summary>
+public interface IInput
+{
+    void Poll(InputState state);
+}

@@ -1,0 +1,13 @@
+namespace Nombor.Platform;
+
+public enum Key
+{
+    Escape,
+    Space,
+    Enter,
+    Backspace,
+    Left,
+    Right,
+    Up,
+    Down,
+}

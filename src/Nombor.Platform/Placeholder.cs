@@ -1,2 +1,0 @@
-namespace Nombor.Platform;
-internal static class Placeholder;

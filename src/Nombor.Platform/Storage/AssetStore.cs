@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Xml;
+
+namespace Nombor.Platform;
+
+/// <summary>Finds shipped assets by name; a missing one is named in one error line and the game goes on without it.</summary>
+public sealed class AssetStore(string root, Log log)
+{
+    private static readonly string[] ClipExtensions = [".wav", ".ogg"];
+    private readonly Dictionary<string, Clip?> clips = [];
+    private readonly Dictionary<string, VectorPicture?> pictures = [];
+
+    public string Root { get; } = root;
+
+    /// <summary>The folder of the shipped assets beside the program.</summary>
+    public static string DefaultRoot() => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>A clip such as "voices/satu" (WAV or OGG), or null when it is missing or unreadable.</summary>
+    public Clip? Clip(string name)
+    {
+        if (clips.TryGetValue(name, out var known))
+            return known;
+        Clip? clip = null;
+        var path = ClipExtensions.Select(e => Path.Combine(Root, name + e)).FirstOrDefault(File.Exists);
+        if (path is null)
+        {
+            log.Error($"missing sound {name} (looked for {Path.Combine(Root, name)}.wav or .ogg)");
+        }
+        else
+        {
+            try
+            {
+                clip = new Clip(name, path, ClipHeader.ReadLength(path));
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+            {
+                log.Error($"unreadable sound {path}: {e.Message}");
+            }
+        }
+        clips[name] = clip;
+        return clip;
+    }
+
+    /// <summary>A picture such as "cat" from pictures/cat.svg, or null when it is missing or unreadable.</summary>
+    public VectorPicture? Picture(string name)
+    {
+        if (pictures.TryGetValue(name, out var known))
+            return known;
+        VectorPicture? picture = null;
+        var path = Path.Combine(Root, "pictures", name + ".svg");
+        if (!File.Exists(path))
+        {
+            log.Error($"missing picture {name} (looked for {path})");
+        }
+        else
+        {
+            try
+            {
+                var (w, h) = ReadSize(path);
+                picture = new VectorPicture(name, path, w, h);
+            }
+            catch (Exception e) when (e is IOException or XmlException or FormatException)
+            {
+                log.Error($"unreadable picture {path}: {e.Message}");
+            }
+        }
+        pictures[name] = picture;
+        return picture;
+    }
+
+    /// <summary>A font file such as "Andika-Bold", or null when it is missing.</summary>
+    public string? FontPath(string name)
+    {
+        var path = Path.Combine(Root, "fonts", name + ".ttf");
+        if (File.Exists(path))
+            return path;
+        log.ErrorOnce($"missing font {name} (looked for {path})");
+        return null;
+    }
+
+    internal static (float Width, float Height) ReadSize(string path)
+    {
+        using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+        reader.MoveToContent();
+        if (reader.LocalName != "svg")
+            throw new FormatException("the root element is not <svg>");
+        var box = reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        float Number(string? s) => float.Parse(new string((s ?? "").TakeWhile(c => char.IsDigit(c) || c is '.' or '-').ToArray()), CultureInfo.InvariantCulture);
+        if (box is { Length: 4 })
+            return (Number(box[2]), Number(box[3]));
+        return (Number(reader.GetAttribute("width")), Number(reader.GetAttribute("height")));
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Nombor.Platform;
+
+/// <summary>
+/// Makes an object tappable. A user-interface object uses its rectangle; a world object uses
+/// <see cref="Size"/> (centred on it) or, when that is zero, its picture's size.
+/// </summary>
+public sealed class TapArea : Behaviour
+{
+    /// <summary>Switched-off areas take no taps.</summary>
+    public bool Interactable { get; set; } = true;
+
+    public Vector2 Size { get; set; }
+
+    public override void Awake() => Engine.Register(this);
+
+    public override void OnDestroy() => Engine.Unregister(this);
+}
