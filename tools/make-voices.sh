@@ -1,0 +1,73 @@
+#!/bin/bash
+# Speaks every Malay word and phrase the game needs into assets/voices/*.wav.
+# Needs: apt-get install espeak-ng sox libsox-fmt-all
+set -euo pipefail
+cd "$(dirname "$0")/.."
+OUT=assets/voices
+mkdir -p "$OUT"
+T=$(mktemp -d)
+trap 'rm -rf "$T"' EXIT
+
+VOICE=ms     # espeak-ng's Malay voice
+RATE=130     # a little slower than normal speech, for small children
+PITCH=58     # slightly raised, friendlier
+
+# file name | text to speak [| own rate, to keep a long number near the others' length]. [[...]] is espeak-ng phoneme input, used where its
+# Malay rules guess the vowel wrongly: "belas" is /bəlas/ (not /bɛlas/) and
+# "manakah" keeps a full /a/ in its second syllable.
+LINES='
+sifar|Sifar
+satu|Satu
+dua|Dua
+tiga|Tiga
+empat|Empat
+lima|Lima
+enam|Enam
+tujuh|Tujuh
+lapan|Lapan
+sembilan|Sembilan
+sepuluh|Sepuluh
+sebelas|[[s@b@l'"'"'as]]
+dua-belas|Dua [[b@l'"'"'as]]
+tiga-belas|Tiga [[b@l'"'"'as]]
+empat-belas|Empat [[b@l'"'"'as]]
+lima-belas|Lima [[b@l'"'"'as]]
+enam-belas|Enam [[b@l'"'"'as]]
+tujuh-belas|Tujuh [[b@l'"'"'as]]
+lapan-belas|Lapan [[b@l'"'"'as]]
+sembilan-belas|Sembilan [[b@l'"'"'as]]|142
+dua-puluh|Dua puluh
+bagus|Bagus!
+pandai|Pandai!
+hebat|Hebat!
+syabas|Syabas!
+soalan-sebelum|Yang [[man'"'"'akah]] nombor sebelum
+soalan-selepas|Yang [[man'"'"'akah]] nombor selepas
+cuba-lagi|Cuba lagi
+betul|Betul!
+salah|Salah
+mari-belajar|Mari belajar nombor!
+nombor|Nombor
+cari-saya|Cari gambar yang sama
+kira-jumlah|Berapa banyak?
+betul-atau-salah|Betul atau salah?
+tekan-nombor|Tekan nombor yang betul
+'
+
+bad=0
+printf '%-18s %7s %7s  %s\n' file seconds rms text
+while IFS='|' read -r name text rate; do
+  [ -n "$name" ] || continue
+  espeak-ng -v "$VOICE" -s "${rate:-$RATE}" -p "$PITCH" -w "$T/raw.wav" "$text"
+  # trim silence at both ends, a little warmth, 40 ms of air each side,
+  # then mono 22050 Hz 16-bit peaking at -1 dBFS; -R keeps dither repeatable
+  sox -R "$T/raw.wav" -r 22050 -c 1 -b 16 -e signed-integer "$OUT/$name.wav" \
+    silence 1 0.05 0.5% reverse silence 1 0.05 0.5% reverse \
+    gain -3 bass +3 treble -2 pad 0.04 0.04 gain -n -1
+  len=$(soxi -D "$OUT/$name.wav")
+  rms=$(sox "$OUT/$name.wav" -n stat 2>&1 | awk '/RMS +amplitude/ { print $3 }')
+  flag=$(awk -v l="$len" -v r="$rms" 'BEGIN { print (l < 0.25 || l > 3 || r < 0.02) ? "BAD" : "" }')
+  printf '%-18s %7.3f %7.3f  %s %s\n' "$name" "$len" "$rms" "$text" "$flag"
+  [ -z "$flag" ] || bad=1
+done <<<"$LINES"
+exit "$bad"
