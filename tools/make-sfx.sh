@@ -28,10 +28,10 @@ note() {
 # Each input is scaled by 1/count: sox clips at full scale even in float files,
 # and finish() brings the level back up anyway.
 mix() {
-  local out=$1 i=0 n=$(( $# - 1 )) args=() spec f d v
+  local out=$1 i=0 n=$(( $# - 1 )) args=() item f d v
   shift
-  for spec in "$@"; do
-    IFS=@ read -r f d v <<<"$spec"
+  for item in "$@"; do
+    IFS=@ read -r f d v <<<"$item"
     $S "$f" $W "$T/mix$i.wav" pad "$d" 0 vol "$(awk -v v="$v" -v n="$n" 'BEGIN { print v / n }')"
     args+=(-v 1 "$T/mix$i.wav")
     i=$((i + 1))
@@ -77,7 +77,7 @@ for k in 0 1 2; do
 done
 seed=20240611
 rnd() { seed=$(( (seed * 1103515245 + 12345) % 2147483648 )); r=$(( seed / 65536 % 1000 )); }
-specs=()
+items=()
 for person in 0 1 2 3; do
   t=$(( person * 37 ))                      # milliseconds
   while [ "$t" -lt 1150 ]; do
@@ -85,11 +85,11 @@ for person in 0 1 2 3; do
     rnd; which=$(( r % 3 ))
     # louder in the middle, quieter towards the end
     vol=$(awk -v t="$t" -v r="$r" 'BEGIN { e = (t < 300) ? 0.6 + t / 750 : 1 - (t - 300) / 1700; printf "%.3f", e * (0.7 + r / 3300) }')
-    specs+=("$T/clap$which.wav@$(awk -v t="$t" 'BEGIN { printf "%.3f", t / 1000 }')@$vol")
+    items+=("$T/clap$which.wav@$(awk -v t="$t" 'BEGIN { printf "%.3f", t / 1000 }')@$vol")
     t=$(( t + 170 + jitter ))
   done
 done
-mix "$T/clap.wav" "${specs[@]}"
+mix "$T/clap.wav" "${items[@]}"
 $S "$T/clap.wav" $W "$T/clap2.wav" pad 0 0.4 reverb 20 60 30 highpass 300
 finish "$T/clap2.wav" "$SFX/clap.wav" 1.5
 
@@ -102,14 +102,14 @@ $S "$T/ding.wav" $W "$T/ding2.wav" pad 0 0.1 reverb 35 50 50
 finish "$T/ding2.wav" "$SFX/ding.wav" 0.8
 
 # --- confetti: quick rising sparkle arpeggio
-specs=()
+items=()
 i=0
 for m in 84 88 91 96 100 103; do
   note "$T/a$m.wav" 0.32 "$m" triangle 0.003 l
-  specs+=("$T/a$m.wav@$(awk -v i="$i" 'BEGIN { printf "%.3f", i * 0.075 }')@$(awk -v i="$i" 'BEGIN { printf "%.2f", 1 - i * 0.08 }')")
+  items+=("$T/a$m.wav@$(awk -v i="$i" 'BEGIN { printf "%.3f", i * 0.075 }')@$(awk -v i="$i" 'BEGIN { printf "%.2f", 1 - i * 0.08 }')")
   i=$((i + 1))
 done
-mix "$T/conf.wav" "${specs[@]}"
+mix "$T/conf.wav" "${items[@]}"
 $S "$T/conf.wav" $W "$T/conf2.wav" lowpass 6000 pad 0 0.3 reverb 40 50 50
 finish "$T/conf2.wav" "$SFX/confetti.wav" 0.8
 
@@ -119,11 +119,11 @@ $S -n $W "$T/fw2.wav" synth 0.45 sine 500/1500 fade q 0.4 0.45 0.05
 $S -n $W "$T/fw3.wav" synth 0.25 brownnoise lowpass 700 fade l 0.003 0.25 0.245
 $S -n $W "$T/fw4.wav" synth 0.015 pinknoise vol 0.5 bandpass 3500 1q fade l 0.001 0.015 0.014
 $S -n $W "$T/fw6.wav" synth 0.16 sine 200/70 fade l 0.004 0.16 0.155
-specs=("$T/fw1.wav@0@0.7" "$T/fw2.wav@0@0.05" "$T/fw3.wav@0.44@1" "$T/fw6.wav@0.44@0.8")
+items=("$T/fw1.wav@0@0.7" "$T/fw2.wav@0@0.05" "$T/fw3.wav@0.44@1" "$T/fw6.wav@0.44@0.8")
 for c in 0.52@0.12 0.57@0.09 0.61@0.1 0.66@0.07 0.72@0.06 0.77@0.05 0.83@0.03; do
-  specs+=("$T/fw4.wav@$c")
+  items+=("$T/fw4.wav@$c")
 done
-mix "$T/fw.wav" "${specs[@]}"
+mix "$T/fw.wav" "${items[@]}"
 $S "$T/fw.wav" $W "$T/fw5.wav" pad 0 0.2 reverb 30 50 50
 finish "$T/fw5.wav" "$SFX/firework.wav" 0.9
 
