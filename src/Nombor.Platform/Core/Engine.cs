@@ -284,7 +284,8 @@ public sealed partial class Engine
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (!b.Started && !b.IsDestroyed && b.Object.ActiveInHierarchy)
+            // An object removed in the frame it was made (a second single-instance manager) never starts.
+            if (!b.Started && !b.IsDestroyed && b.Object.ActiveInHierarchy && !b.Object.IsLeaving)
             {
                 b.Started = true;
                 b.Start();

@@ -36,6 +36,18 @@ public sealed class SceneObject
 
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>This object or one above it is to be destroyed at the end of the frame.</summary>
+    internal bool IsLeaving
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (o.PendingDestroy || o.IsDestroyed)
+                    return true;
+            return false;
+        }
+    }
+
     internal bool Persistent { get; set; }
 
     /// <summary>Group opacity, multiplied down the tree.</summary>

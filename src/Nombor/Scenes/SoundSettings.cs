@@ -1,0 +1,72 @@
+using System.Numerics;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Services;
+
+namespace Nombor.Scenes;
+
+/// <summary>
+/// The sound controller every scene holds: the music player and the settings overlay (a gear button and a
+/// panel with the two volume sliders). The first one made survives scene changes; later ones remove themselves.
+/// </summary>
+public static class SoundSettings
+{
+    public static SceneObject Add(Scene scene)
+    {
+        var root = scene.Add(Canvas.Create("SoundController", sortOrder: 50));
+        var music = root.AddBehaviour(new AudioPlayer { Clip = scene.Assets.Clip("music/tune"), Loop = true, PlayOnStart = true });
+
+        var panel = RectTransform.Create(root, "PanelSettings", Vector2.Zero, new Vector2(1920, 1080));
+        panel.SetActive(false);
+        Ui.Backdrop(panel, scene, "Backdrop");
+        var box = Ui.Shape(panel, scene, "Box", "panel", new Vector2(0, 0), new Vector2(980, 620), Theme.White);
+        box.AddBehaviour(new TweenSet(
+            new TweenClip("move in", new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.6f, 0.6f, 1, 0), Ease = Ease.BackOut }),
+            new TweenClip("move out", TweenTrack.ScaleTo(0.6f, 0.2f)) { OnComplete = () => panel.SetActive(false) }));
+        Ui.Label(box, "Title", "Bunyi", Theme.TitleSize * 0.8f, new Vector2(0, 200), new Vector2(700, 120));
+        var sliderMusic = AddSlider(box, scene, "SliderMusic", "icon-music", Theme.Violet, new Vector2(0, 40));
+        var sliderSfx = AddSlider(box, scene, "SliderSfx", "icon-speaker", Theme.Teal, new Vector2(0, -110));
+
+        var controller = root.AddBehaviour(new SoundController
+        {
+            sliderMusic = sliderMusic,
+            sliderSfx = sliderSfx,
+            audioSourceMusic = music,
+            flagDontDestroy = true,
+            flagDestroyOtherWhenExist = false,
+        });
+        sliderMusic.OnValueChanged.Add(_ => controller.SetMusicVolume());
+        sliderSfx.OnValueChanged.Add(_ => controller.SetSfxVolume());
+
+        void Close()
+        {
+            if (!box.GetComponent<TweenSet>()!.Play("move out"))
+                panel.SetActive(false);
+        }
+        Ui.RoundButton(box, scene, "ButtonClose", "tick", Theme.Leaf, new Vector2(0, -240), 130, null, Close);
+        Ui.RoundButton(root, scene, "ButtonSettings", "icon-gear", Theme.Blue,
+            new Vector2(-Theme.Margin - 50, Theme.Margin + 50), 110, Theme.BottomRight, () =>
+            {
+                panel.SetActive(true);
+                box.GetComponent<TweenSet>()!.Restart("move in");
+            });
+        return root;
+    }
+
+    private static Slider AddSlider(SceneObject parent, Scene scene, string name, string icon, Colour colour, Vector2 position)
+    {
+        var row = RectTransform.Create(parent, name + "Row", position, new Vector2(800, 120));
+        var badge = Ui.Shape(row, scene, "Badge", "circle", new Vector2(-340, 0), new Vector2(110), colour);
+        Ui.Picture(badge, "Icon", scene.Assets.Picture(icon), Vector2.Zero, new Vector2(64));
+        var track = Ui.Shape(row, scene, name, "pill", new Vector2(70, 0), new Vector2(600, 56), Theme.Greyed);
+        track.AddBehaviour(new TapArea());
+        var fillArea = RectTransform.Stretch(track, "FillArea");
+        var fill = fillArea.Add(new SceneObject("Fill"));
+        fill.AddBehaviour(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.5f, 1), Pivot = new Vector2(0, 0.5f), SizeDelta = Vector2.Zero });
+        fill.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("pill"), Tint = colour, PreserveAspect = false });
+        var handle = RectTransform.Create(fillArea, "Handle", Vector2.Zero, new Vector2(96));
+        var handleShape = Ui.Shape(handle, scene, "Knob", "circle", Vector2.Zero, new Vector2(96), Theme.White);
+        Ui.Picture(handleShape, "Dot", scene.Assets.Picture("circle"), Vector2.Zero, new Vector2(40), tint: colour);
+        return track.AddBehaviour(new Slider { Fill = fill, Handle = handle });
+    }
+}

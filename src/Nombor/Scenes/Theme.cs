@@ -1,0 +1,58 @@
+using System.Numerics;
+using Nombor.Platform;
+
+namespace Nombor.Scenes;
+
+/// <summary>The shared look: palette, text sizes, screen frame and picture names.</summary>
+public static class Theme
+{
+    public static readonly Colour SkyTop = Colour.Hex("#BDE8FF");
+    public static readonly Colour SkyBottom = Colour.Hex("#EAF8FF");
+    public static readonly Colour Grass = Colour.Hex("#7CCB5B");
+    public static readonly Colour GrassDark = Colour.Hex("#5DB246");
+    public static readonly Colour Card = Colour.Hex("#FFFFFF");
+    public static readonly Colour CardBorder = Colour.Hex("#FFD35C");
+    public static readonly Colour Text = Colour.Hex("#2B2D42");
+    public static readonly Colour Coral = Colour.Hex("#FF7A6B");
+    public static readonly Colour Teal = Colour.Hex("#2EC4B6");
+    public static readonly Colour Sun = Colour.Hex("#FFCA3A");
+    public static readonly Colour Violet = Colour.Hex("#8E7DFF");
+    public static readonly Colour Leaf = Colour.Hex("#6BCB77");
+    public static readonly Colour Blue = Colour.Hex("#4D96FF");
+    public static readonly Colour White = Colour.White;
+    public static readonly Colour Shadow = new(0, 0, 0, 38);
+    public static readonly Colour Dim = new(43, 45, 66, 150);
+    public static readonly Colour Greyed = Colour.Hex("#C9CED8");
+
+    /// <summary>Soft card tints for numbers, readable under dark text.</summary>
+    public static readonly Colour[] CardTints =
+    [
+        Colour.Hex("#FFB3A8"), Colour.Hex("#8FE3DA"), Colour.Hex("#FFE08A"), Colour.Hex("#C7BEFF"), Colour.Hex("#A9E5B0"),
+        Colour.Hex("#A9CBFF"), Colour.Hex("#FFC9E0"), Colour.Hex("#FFD1A1"), Colour.Hex("#B8F0F0"), Colour.Hex("#E2D1FF"),
+    ];
+
+    public static readonly Colour[] ButtonColours = [Coral, Teal, Sun, Violet, Leaf, Blue];
+
+    public const float Margin = 64;
+    public const float CardDigitSize = 120;
+    public const float TitleSize = 96;
+    public const float LabelSize = 52;
+    public const float ButtonSize = 140;
+
+    /// <summary>Shadows sit this far below their shape, in canvas pixels.</summary>
+    public const float ShadowDrop = 8;
+
+    public static readonly Vector2 TopLeft = new(0, 1);
+    public static readonly Vector2 TopCentre = new(0.5f, 1);
+    public static readonly Vector2 TopRight = new(1, 1);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 BottomCentre = new(0.5f, 0);
+    public static readonly Vector2 BottomLeft = new(0, 0);
+    public static readonly Vector2 BottomRight = new(1, 0);
+
+    /// <summary>The picture kinds that the games show, from the emoji set.</summary>
+    public static readonly string[] ItemKinds =
+    [
+        "red-apple", "fish", "balloon", "banana", "cat", "duck", "strawberry", "butterfly", "lady-beetle", "tangerine",
+    ];
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Shell;
+
+namespace Nombor.Scenes;
+
+/// <summary>Builders of the shared screen pieces: backgrounds, labels, pictures, buttons, cards and the screen frame.</summary>
+public static class Ui
+{
+    /// <summary>A canvas behind the world that fills the view with a picture.</summary>
+    public static SceneObject Background(Scene scene, string picture)
+    {
+        var canvas = scene.Add(Canvas.Create("Background", sortOrder: -10));
+        var bg = RectTransform.Stretch(canvas, "BackgroundPicture");
+        bg.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture(picture), PreserveAspect = false });
+        return canvas;
+    }
+
+    /// <summary>The canvas in front of the world that holds the screen's controls.</summary>
+    public static SceneObject Overlay(Scene scene, string name = "Canvas", int sortOrder = 0) => scene.Add(Canvas.Create(name, sortOrder));
+
+    public static SceneObject Label(SceneObject parent, string name, string text, float fontSize, Vector2 position, Vector2 box,
+        Vector2? anchor = null, Colour? colour = null, TextAlign align = TextAlign.Centre, bool bold = true)
+    {
+        var obj = RectTransform.Create(parent, name, position, box, anchor);
+        obj.AddBehaviour(new TextLabel { Text = text, FontSize = fontSize, Colour = colour ?? Theme.Text, Align = align, Bold = bold });
+        return obj;
+    }
+
+    public static SceneObject Picture(SceneObject parent, string name, VectorPicture? picture, Vector2 position, Vector2 size,
+        Vector2? anchor = null, Colour? tint = null, bool preserveAspect = true)
+    {
+        var obj = RectTransform.Create(parent, name, position, size, anchor);
+        obj.AddBehaviour(new PictureSlot { Picture = picture, Tint = tint ?? Colour.White, PreserveAspect = preserveAspect });
+        return obj;
+    }
+
+    /// <summary>A rounded shape with its soft shadow: child 0 is the shadow, the object itself the face.</summary>
+    public static SceneObject Shape(SceneObject parent, Scene scene, string name, string picture, Vector2 position, Vector2 size,
+        Colour tint, Vector2? anchor = null)
+    {
+        var obj = RectTransform.Create(parent, name, position, size, anchor);
+        var shadow = RectTransform.Stretch(obj, "Shadow");
+        shadow.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -Theme.ShadowDrop);
+        shadow.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture(ShadowOf(picture)), Tint = Theme.Shadow, PreserveAspect = false });
+        var face = RectTransform.Stretch(obj, "Face");
+        face.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture(picture), Tint = tint, PreserveAspect = false });
+        return obj;
+    }
+
+    private static string ShadowOf(string picture) => picture switch
+    {
+        "circle" => "circle",
+        "pill" => "pill",
+        _ => "shadow",
+    };
+
+    /// <summary>A round coloured button with a white icon, press feedback and a click action.</summary>
+    public static SceneObject RoundButton(SceneObject parent, Scene scene, string name, string icon, Colour colour,
+        Vector2 position, float size, Vector2? anchor, Action? onClick)
+    {
+        var obj = Shape(parent, scene, name, "circle", position, new Vector2(size), colour, anchor);
+        Picture(obj, "Icon", scene.Assets.Picture(icon), Vector2.Zero, new Vector2(size * 0.55f));
+        MakeButton(obj, onClick);
+        return obj;
+    }
+
+    /// <summary>A rounded pill button with an optional icon and a label.</summary>
+    public static SceneObject PillButton(SceneObject parent, Scene scene, string name, string? icon, string text, Colour colour,
+        Vector2 position, Vector2 size, Vector2? anchor, Action? onClick)
+    {
+        var obj = Shape(parent, scene, name, "pill", position, size, colour, anchor);
+        var textLeft = 0f;
+        if (icon != null)
+        {
+            var iconSize = size.Y * 0.6f;
+            Picture(obj, "Icon", scene.Assets.Picture(icon), new Vector2(-size.X / 2 + size.Y * 0.55f, 0), new Vector2(iconSize));
+            textLeft = size.Y * 0.45f;
+        }
+        Label(obj, "Label", text, MathF.Min(Theme.LabelSize, size.Y * 0.42f), new Vector2(textLeft / 2, 2),
+            new Vector2(size.X - textLeft - size.Y * 0.4f, size.Y), colour: Theme.White);
+        MakeButton(obj, onClick);
+        return obj;
+    }
+
+    /// <summary>Makes an object tappable with press feedback and an optional click action.</summary>
+    public static Button MakeButton(SceneObject obj, Action? onClick)
+    {
+        obj.AddBehaviour(new TapArea());
+        obj.AddBehaviour(new ButtonScaling());
+        var button = obj.AddBehaviour(new Button());
+        if (onClick != null)
+            button.OnClick.Add(onClick);
+        return button;
+    }
+
+    /// <summary>A full-screen dim layer that catches taps, so nothing behind a dialog reacts.</summary>
+    public static SceneObject Backdrop(SceneObject parent, Scene scene, string name)
+    {
+        var obj = RectTransform.Stretch(parent, name);
+        obj.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.Dim, PreserveAspect = false });
+        obj.AddBehaviour(new TapArea());
+        return obj;
+    }
+}
