@@ -126,6 +126,13 @@ public sealed partial class Engine
             persistentRoots.Add(root);
     }
 
+    /// <summary>Where an object's centre (its rectangle's centre for user-interface objects) is in the window.</summary>
+    public Vector2 WindowPointOf(SceneObject obj)
+    {
+        var local = obj.GetComponent<RectTransform>() is { } rect ? new Vector3(rect.LocalCentre, 0) : Vector3.Zero;
+        return Screen.CanvasToWindow(ScreenLayout.WorldToCanvas(obj.TransformPoint(local)));
+    }
+
     /// <summary>A tap at a window point, handled in the next frame's tap step, as a real one is.</summary>
     public void QueueTap(Vector2 windowPoint) => queuedTaps.Add(windowPoint);
 

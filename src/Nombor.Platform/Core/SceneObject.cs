@@ -37,7 +37,7 @@ public sealed class SceneObject
     internal bool PendingDestroy { get; set; }
 
     /// <summary>This object or one above it is to be destroyed at the end of the frame.</summary>
-    internal bool IsLeaving
+    public bool IsLeaving
     {
         get
         {

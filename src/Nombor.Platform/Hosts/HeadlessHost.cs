@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nombor.Platform.UI;
 
 namespace Nombor.Platform;
 
@@ -94,20 +93,13 @@ public sealed class HeadlessHost : IDisposable
     {
         if (obj.IsDestroyed)
             return false;
-        TapAtCanvas(CanvasCentreOf(obj));
+        Engine.QueueTap(Engine.WindowPointOf(obj));
         return true;
     }
 
     public void TapAtCanvas(Vector2 canvasPoint) => Engine.QueueTap(Engine.Screen.CanvasToWindow(canvasPoint));
 
     public void PressKey(Key key) => Input.PressKey(key);
-
-    /// <summary>Where an object's centre is drawn, in canvas pixels.</summary>
-    public static Vector2 CanvasCentreOf(SceneObject obj)
-    {
-        var local = obj.GetComponent<RectTransform>() is { } rect ? new Vector3(rect.LocalCentre, 0) : Vector3.Zero;
-        return ScreenLayout.WorldToCanvas(obj.TransformPoint(local));
-    }
 
     public void Dispose()
     {

@@ -20,6 +20,15 @@ public sealed class TweenSet : Behaviour
         return this;
     }
 
+    /// <summary>A tween to play when the behaviour starts (a pop-in), or null.</summary>
+    public string? PlayOnStart { get; set; }
+
+    public override void Start()
+    {
+        if (PlayOnStart != null)
+            Play(PlayOnStart);
+    }
+
     public bool Has(string id) => clips.ContainsKey(id);
 
     public TweenClip? Get(string id) => clips.GetValueOrDefault(id);

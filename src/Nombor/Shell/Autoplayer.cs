@@ -1,11 +1,64 @@
 using Nombor.Platform;
+using Nombor.Quiz;
 
 namespace Nombor.Shell;
 
-/// <summary>The built-in player of --autoplay (not built yet).</summary>
-public static class Autoplayer
+/// <summary>The built-in player of --autoplay: about once a second it taps N wrong answers, then the right ones.</summary>
+public sealed class Autoplayer : Behaviour
 {
+    private const double TapInterval = 1.0;
+    private const double QuitAfterFinish = 2.0;
+
+    private double waited;
+    private double finishedFor;
+    private int question = -1;
+    private int wrongDone;
+
+    public int wrongTaps;
+
+    /// <summary>Adds the player as an object that survives scene changes.</summary>
     public static void Attach(Engine engine, int wrongTaps)
     {
+        var obj = new SceneObject("Autoplayer") { };
+        engine.DontDestroyOnLoad(engine.Spawn(obj));
+        obj.AddBehaviour(new Autoplayer { wrongTaps = wrongTaps });
+    }
+
+    public override void Update()
+    {
+        var target = Engine.FindAll<IAutoplayTarget>().FirstOrDefault();
+        if (target is null)
+            return;
+        if (target.Finished)
+        {
+            // The stars are stored: a little longer for the applause, then the run is over.
+            finishedFor += Engine.DeltaTime;
+            if (finishedFor >= QuitAfterFinish)
+                Engine.Quit();
+            return;
+        }
+        waited += Engine.DeltaTime;
+        if (!target.AcceptsTaps || waited < TapInterval)
+            return;
+        if (target.QuestionNumber != question)
+        {
+            question = target.QuestionNumber;
+            wrongDone = 0;
+        }
+        var wrong = target.WrongTargets();
+        SceneObject? pick;
+        if (wrongDone < wrongTaps && wrong.Count > 0)
+        {
+            pick = wrong[Random.Range(0, wrong.Count)];
+            wrongDone++;
+        }
+        else
+        {
+            pick = target.RightTargets().FirstOrDefault();
+        }
+        if (pick is null)
+            return;
+        waited = 0;
+        Engine.QueueTap(Engine.WindowPointOf(pick));
     }
 }
