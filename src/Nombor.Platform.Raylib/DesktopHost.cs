@@ -1,11 +1,127 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
 namespace Nombor.Platform.Raylib;
 
 /// <summary>Runs the engine in a raylib window with a real clock.</summary>
 public static class DesktopHost
 {
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // After a stall (a dragged window, a slow disk) the game steps at most this far, so nothing jumps.
+    private const float LongestStep = 0.1f;
+
+    /// <summary>Runs until the window closes, the game quits or the asked seconds pass: 0, or 1 with no display, 2 when the first scene is unknown.</summary>
     public static int Run(SceneCatalog scenes, DesktopOptions options)
     {
-        Console.Error.WriteLine("error: the window is not built yet; use --headless");
-        return 1;
+        if (NoDisplay() is { } reason)
+        {
+            Console.Error.WriteLine($"error: cannot open a window: {reason}; run with --headless to play without one");
+            return 1;
+        }
+        var log = new Log();
+        RaylibTraceLog.Install(log);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        InitWindow(Width, Height, "Nombor");
+        if (!IsWindowReady())
+        {
+            RaylibTraceLog.Uninstall();
+            Console.Error.WriteLine("error: cannot open a window: the display refused it (no usable X11/Wayland display or OpenGL); run with --headless to play without one");
+            return 1;
+        }
+        try
+        {
+            return RunInWindow(scenes, options, log);
+        }
+        finally
+        {
+            CloseWindow();
+            RaylibTraceLog.Uninstall();
+        }
+    }
+
+    /// <summary>Why no window can open here, or null when a display is there to try.</summary>
+    internal static string? NoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)"
+            : null;
+    }
+
+    private static int RunInWindow(SceneCatalog scenes, DesktopOptions options, Log log)
+    {
+        SetTargetFPS(60);
+        // Escape is the game's back key, not a way to close the window.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 180);
+        var assets = new AssetStore(options.AssetRoot, log);
+        using var renderer = new RaylibRenderer(assets, log);
+        var audio = RaylibAudioDevice.Open(log);
+        try
+        {
+            var engine = new Engine(new EngineParts(scenes, log, Preferences.Load(options.PreferencesPath, log), assets,
+                new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), new RaylibInput(), renderer))
+            {
+                Screen = RenderLayout(),
+            };
+            var shot = new Screenshot(options, engine, renderer, log);
+            renderer.BeforePresent = shot.BeforePresent;
+            options.OnEngineReady?.Invoke(engine);
+            if (!engine.LoadFirstScene(options.FirstScene))
+                return 2;
+            Loop(engine, options);
+            engine.Shutdown();
+            return 0;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private static void Loop(Engine engine, DesktopOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        while (true)
+        {
+            if (IsKeyPressed(KeyboardKey.F11))
+                ToggleBorderlessWindowed();
+            var now = clock.Elapsed;
+            var dt = (float)Math.Min((now - last).TotalSeconds, LongestStep);
+            last = now;
+            engine.Screen = RenderLayout();
+            engine.RunFrame(dt);
+            if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
+                return;
+        }
+    }
+
+    private static ScreenLayout RenderLayout() => new(Math.Max(1, GetRenderWidth()), Math.Max(1, GetRenderHeight()));
+
+    /// <summary>Takes the one screenshot asked for: in the first frame at or after its time, or in the last frame.</summary>
+    private sealed class Screenshot(DesktopOptions options, Engine engine, RaylibRenderer renderer, Log log)
+    {
+        private bool taken;
+
+        public void BeforePresent()
+        {
+            if (taken || options.ScreenshotPath is not { } path)
+                return;
+            var due = options.ScreenshotAt is { } at
+                ? engine.Time >= at || engine.QuitRequested || IsLastFrame()
+                : engine.QuitRequested || IsLastFrame();
+            if (!due)
+                return;
+            taken = true;
+            if (renderer.Capture(path))
+                log.Info($"screenshot {path}");
+        }
+
+        private bool IsLastFrame() => options.Seconds is { } s && engine.Time >= s;
     }
 }

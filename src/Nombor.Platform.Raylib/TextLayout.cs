@@ -43,10 +43,9 @@ internal static class TextLayout
 
     public static int LineCount(ReadOnlySpan<char> text)
     {
-        var count = 1;
-        foreach (var c in text)
-            if (c == '\n')
-                count++;
+        var count = 0;
+        foreach (var _ in text.EnumerateLines())
+            count++;
         return count;
     }
 }

@@ -1,0 +1,34 @@
+namespace Nombor.Platform.Raylib;
+
+/// <summary>Andika regular and bold, each loaded on demand at the pixel sizes the frame asks for, rounded up to 8 px steps.</summary>
+internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
+{
+    public const int Step = 8;
+    public const int Largest = 256;
+
+    private readonly Dictionary<int, FontFace?> faces = [];
+
+    public static int Bucket(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / Step - 0.001f) * Step, Step, Largest);
+
+    /// <summary>The face to draw text of this pixel size with (scaled from its loaded size), or null when the font is missing.</summary>
+    public FontFace? Get(bool bold, float pixels)
+    {
+        var size = Bucket(pixels);
+        var key = bold ? -size : size;
+        if (faces.TryGetValue(key, out var face))
+            return face;
+        var path = (bold ? assets.FontPath("Andika-Bold") : null) ?? assets.FontPath("Andika-Regular");
+        face = path is null ? null : FontFace.Load(path, size);
+        if (path is not null && face is null)
+            log.ErrorOnce($"font {path} could not be loaded; text is not drawn");
+        faces[key] = face;
+        return face;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in faces.Values)
+            f?.Dispose();
+        faces.Clear();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Nombor.Platform.Raylib;
+
+/// <summary>One font file loaded at one pixel size, its atlas premultiplied so it blends like the pictures.</summary>
+internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
+{
+    private static readonly int[] Codepoints = MakeCodepoints();
+    private readonly int[] latin = new int[256];
+    private readonly Dictionary<char, int> others = [];
+    private readonly int fallback;
+    private Font font;
+
+    private FontFace(Font font)
+    {
+        this.font = font;
+        Array.Fill(latin, -1);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var cp = font.Glyphs[i].Value;
+            if (cp is >= 0 and < 256)
+                latin[cp] = i;
+            else if (cp is > 0 and <= char.MaxValue)
+                others[(char)cp] = i;
+        }
+        fallback = Math.Max(0, latin['?']);
+        // Capitals and digits share a top and sit on the baseline; "H" gives both.
+        var h = Index('H');
+        CapTop = font.Glyphs[h].OffsetY;
+        Baseline = font.Glyphs[h].OffsetY + font.Recs[h].Height;
+    }
+
+    public int BaseSize => font.BaseSize;
+
+    /// <summary>Top of the capitals below the top of the glyph cell, in pixels at the loaded size.</summary>
+    public float CapTop { get; }
+
+    /// <summary>The baseline below the top of the glyph cell, in pixels at the loaded size.</summary>
+    public float Baseline { get; }
+
+    public static FontFace? Load(string path, int size)
+    {
+        var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        if (!IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
+            return null;
+        Premultiply(font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font);
+    }
+
+    public float Advance(char c)
+    {
+        var i = Index(c);
+        var a = font.Glyphs[i].AdvanceX;
+        return a != 0 ? a : font.Recs[i].Width;
+    }
+
+    /// <summary>Draws one character with its cell's top-left at the pen, scaled from the loaded size by k.</summary>
+    public void Draw(char c, Vector2 pen, float k, Color tint)
+    {
+        var i = Index(c);
+        var rec = font.Recs[i];
+        if (rec.Width <= 0 || rec.Height <= 0)
+            return;
+        var g = font.Glyphs[i];
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dst = new Rectangle(pen.X + (g.OffsetX - pad) * k, pen.Y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
+        DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+    }
+
+    public void Dispose()
+    {
+        if (font.Texture.Id == 0)
+            return;
+        UnloadFont(font);
+        font = default;
+    }
+
+    private int Index(char c)
+    {
+        int i;
+        if (c < 256)
+            i = latin[c];
+        else if (!others.TryGetValue(c, out i))
+            i = -1;
+        return i >= 0 ? i : fallback;
+    }
+
+    // raylib's atlas is white with coverage in alpha; premultiplied, the colour channel carries the coverage too.
+    private static void Premultiply(Texture2D texture)
+    {
+        var image = LoadImageFromTexture(texture);
+        var pixels = (byte*)image.Data;
+        if (pixels == null)
+            return;
+        var count = image.Width * image.Height;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            for (var p = 0; p < count; p++)
+                pixels[2 * p] = pixels[2 * p + 1];
+            UpdateTexture(texture, image.Data);
+        }
+        else if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            for (var p = 0; p < count; p++)
+            {
+                var a = pixels[4 * p + 3];
+                for (var ch = 0; ch < 3; ch++)
+                    pixels[4 * p + ch] = (byte)((pixels[4 * p + ch] * a + 127) / 255);
+            }
+            UpdateTexture(texture, image.Data);
+        }
+        UnloadImage(image);
+    }
+
+    private static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+            list.Add(c);
+        for (var c = 160; c < 256; c++)
+            list.Add(c);
+        // Typographic quotes, dashes, the ellipsis and the bullet may come up in authored text.
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026]);
+        return [.. list];
+    }
+}

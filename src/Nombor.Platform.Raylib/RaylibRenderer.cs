@@ -1,0 +1,192 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Nombor.Platform.Raylib;
+
+/// <summary>Draws the engine's frame in the raylib window: canvas pixels mapped onto the window with letterboxing, all blending premultiplied.</summary>
+internal sealed class RaylibRenderer(AssetStore assets, Log log) : IRenderer, IDisposable
+{
+    // The sky's own colour, so the letterbox bars read as more sky.
+    private static readonly Color Sky = new(0xBD, 0xE8, 0xFF, 0xFF);
+
+    // A window being dragged to a new size changes every frame; rebuild the rasters once it has held still this long.
+    private const int SettleFrames = 12;
+
+    private readonly PictureCache pictures = new(log);
+    private readonly FontCache fonts = new(assets, log);
+    private ScreenLayout layout = new(GetRenderWidth(), GetRenderHeight());
+    private float rasterScale;
+    private float pendingScale;
+    private int pendingFrames;
+    private bool mayGrow = true;
+
+    /// <summary>Called after the frame is drawn and before it is shown (the moment to read the screen back).</summary>
+    public Action? BeforePresent { get; set; }
+
+    public void BeginFrame(ScreenLayout screen)
+    {
+        layout = screen;
+        mayGrow = Settle(screen.Scale);
+        BeginDrawing();
+        // raylib pre-scales by the DPI factor; the engine already works in render pixels.
+        Rlgl.LoadIdentity();
+        ClearBackground(Sky);
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public void DrawPicture(VectorPicture picture, Vector2 centre, Vector2 size, float rotation, Colour tint)
+    {
+        var w = size.X * layout.Scale;
+        var h = size.Y * layout.Scale;
+        if (w < 0.5f || h < 0.5f || tint.A == 0)
+            return;
+        if (pictures.Get(picture, w, h, mayGrow) is not { } texture)
+            return;
+        var c = layout.CanvasToWindow(centre);
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(c.X, c.Y, w, h),
+            new Vector2(w / 2, h / 2), rotation, Premultiplied(tint));
+    }
+
+    public void DrawText(string text, float fontSize, bool bold, TextAlign align, Vector2 centre, Vector2 box, float rotation, Colour colour)
+    {
+        var s = layout.Scale;
+        var size = fontSize * s;
+        if (size < 1 || colour.A == 0 || text.Length == 0)
+            return;
+        var boxWidth = box.X * s;
+        if (fonts.Get(bold, size) is not { } probe)
+            return;
+        size = TextLayout.FitSize(text, probe, size, boxWidth);
+        if (fonts.Get(bold, size) is not { } face)
+            return;
+        var k = size / face.BaseSize;
+        var tint = Premultiplied(colour);
+        var c = layout.CanvasToWindow(centre);
+        // Upright text is placed on whole pixels, which keeps it sharp; turned text goes through the matrix.
+        var upright = rotation == 0;
+        var origin = upright ? c : Vector2.Zero;
+        if (!upright)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.X, c.Y, 0);
+            Rlgl.Rotatef(rotation, 0, 0, 1);
+        }
+        var top = TextLayout.FirstLineTop(TextLayout.LineCount(text), size, face.CapTop * k, face.Baseline * k);
+        foreach (var line in text.AsSpan().EnumerateLines())
+        {
+            var pen = origin + new Vector2(TextLayout.LineLeft(TextLayout.LineWidth(line, face, size), boxWidth, align), top);
+            if (upright)
+                pen = new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y));
+            foreach (var ch in line)
+            {
+                face.Draw(ch, pen, k, tint);
+                pen.X += face.Advance(ch) * k;
+            }
+            top += size * TextLayout.LineSpacing;
+        }
+        if (!upright)
+            Rlgl.PopMatrix();
+    }
+
+    public void DrawParticles(VectorPicture? sprite, ReadOnlySpan<ParticleQuad> quads)
+    {
+        var s = layout.Scale;
+        if (sprite is null)
+        {
+            foreach (var q in quads)
+                if (q.Colour.A > 0 && q.Size * s >= 0.5f)
+                    DrawCircleV(layout.CanvasToWindow(q.Centre), q.Size * s / 2, Premultiplied(q.Colour));
+            return;
+        }
+        var largest = 0f;
+        foreach (var q in quads)
+            largest = MathF.Max(largest, q.Size);
+        var h = largest * s;
+        var w = h * sprite.Aspect;
+        if (h < 0.5f || pictures.Get(sprite, w, h, mayGrow) is not { } texture)
+            return;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        foreach (var q in quads)
+        {
+            var qh = q.Size * s;
+            var qw = qh * sprite.Aspect;
+            if (q.Colour.A == 0 || qh < 0.5f)
+                continue;
+            var c = layout.CanvasToWindow(q.Centre);
+            DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, qw, qh), new Vector2(qw / 2, qh / 2), q.Rotation, Premultiplied(q.Colour));
+        }
+    }
+
+    public void EndFrame()
+    {
+        EndBlendMode();
+        BeforePresent?.Invoke();
+        EndDrawing();
+    }
+
+    public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list)
+    {
+        var screen = new ScreenLayout(GetRenderWidth(), GetRenderHeight());
+        var grow = Settle(screen.Scale);
+        foreach (var (picture, size) in list)
+            pictures.Get(picture, MathF.Abs(size.X) * screen.Scale, MathF.Abs(size.Y) * screen.Scale, grow, preparing: true);
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG file; false (and one error line) when it cannot.</summary>
+    public bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            if (ExportImage(image, Path.GetFullPath(path)))
+                return true;
+            log.Error($"could not write the screenshot {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"could not write the screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        pictures.Dispose();
+        fonts.Dispose();
+    }
+
+    /// <summary>Whether rasters may grow now; drops them all once a new window scale has held still.</summary>
+    private bool Settle(float scale)
+    {
+        if (rasterScale == 0 || scale == rasterScale)
+        {
+            rasterScale = scale;
+            pendingFrames = 0;
+            return true;
+        }
+        if (scale != pendingScale)
+        {
+            pendingScale = scale;
+            pendingFrames = 0;
+            return false;
+        }
+        if (++pendingFrames < SettleFrames)
+            return false;
+        pictures.DropTextures();
+        rasterScale = scale;
+        pendingFrames = 0;
+        return true;
+    }
+
+    private static Color Premultiplied(Colour c) => new(
+        (byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
+}
