@@ -45,9 +45,9 @@ public sealed class MiniGameCariSaya : QuizGame
         else if (answerPictureGo.Length < 2)
             LimitBroken("answerPictureGo", $"holds {answerPictureGo.Length} kind, at least 2 are needed; only right cards are placed");
         if (spawnQuestionsPos.Length < 10)
-            LimitBroken("spawnQuestionsPos", $"holds {spawnQuestionsPos.Length} positions, at least 10 are needed; found cards stay where they are");
+            LimitBroken("spawnQuestionsPos", $"holds {spawnQuestionsPos.Length} positions, at least 10 are needed; questions ask for fewer pictures");
         if (spawnsPos.Length < 11)
-            LimitBroken("spawnsPos", $"holds {spawnsPos.Length} answer positions, at least 11 are needed; cards without a free position are not placed");
+            LimitBroken("spawnsPos", $"holds {spawnsPos.Length} answer positions, at least 11 are needed; questions ask for fewer pictures");
         if (flashCard.Length < 10)
             LimitBroken("flashCard", $"holds {flashCard.Length} count voices, at least 10 are needed; missing counts are not voiced");
         if (clipCompliment.Length < 5)
@@ -62,6 +62,8 @@ public sealed class MiniGameCariSaya : QuizGame
             yield break;
         flashCardIndex = Random.Range(0, pictureGo.Length);
         totalPicture = Random.Range(1, 11);
+        // Short authored lists: ask no more than there are answer positions and landing spots for.
+        totalPicture = Math.Max(0, Math.Min(totalPicture, Math.Min(spawnsPos.Length - 1, spawnQuestionsPos.Length)));
         for (var i = 0; i < totalPicture; i++)
         {
             if (pictureGo[flashCardIndex] is not { } template || i >= spawnQuestionsPos.Length || spawnQuestionsPos[i] is not { } spot)
