@@ -2,16 +2,35 @@ using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
 using Nombor.Services;
+using Nombor.Shell;
 
 namespace Nombor.Scenes;
 
 /// <summary>The screen frame: back button top-left, star total top-right, question counter top-centre.</summary>
 public static class Hud
 {
-    /// <summary>The round back button; <paramref name="onClick"/> says where it leads.</summary>
-    public static SceneObject BackButton(SceneObject canvas, Scene scene, Action onClick) =>
-        Ui.RoundButton(canvas, scene, "ButtonBack", "arrow-back", Theme.Coral,
+    /// <summary>The round back button; <paramref name="onClick"/> says where it leads. The back key leads "home".</summary>
+    public static SceneObject BackButton(SceneObject canvas, Scene scene, Action onClick)
+    {
+        var button = Ui.RoundButton(canvas, scene, "ButtonBack", "arrow-back", Theme.Coral,
             new Vector2(Theme.Margin + Theme.ButtonSize / 2, -Theme.Margin - Theme.ButtonSize / 2), Theme.ButtonSize, Theme.TopLeft, onClick);
+        button.AddBehaviour(new Shell.BackButton { sceneNameToLoad = SceneList.Home });
+        return button;
+    }
+
+    /// <summary>
+    /// The back button and the back key, both leading "home" through the scene's <see cref="LoadScene"/>, which it returns
+    /// for the scene's other buttons (a game-over panel's "again" calls RestartLevel, its "home" GoToScene).
+    /// </summary>
+    public static LoadScene BackToHome(SceneObject canvas, Scene scene)
+    {
+        var loadScene = SceneLoader(canvas);
+        BackButton(canvas, scene, () => loadScene.GoToScene(SceneList.Home));
+        return loadScene;
+    }
+
+    /// <summary>The canvas's <see cref="LoadScene"/>, added the first time it is asked for.</summary>
+    public static LoadScene SceneLoader(SceneObject canvas) => canvas.GetComponent<LoadScene>() ?? canvas.AddBehaviour(new LoadScene());
 
     /// <summary>The star total: a star picture and the number, with the star bank that fills it.</summary>
     public static StarManager StarTotal(SceneObject canvas, Scene scene)

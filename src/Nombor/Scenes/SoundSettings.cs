@@ -2,6 +2,7 @@ using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
 using Nombor.Services;
+using Nombor.Shell;
 
 namespace Nombor.Scenes;
 
@@ -11,9 +12,13 @@ namespace Nombor.Scenes;
 /// </summary>
 public static class SoundSettings
 {
-    public static SceneObject Add(Scene scene)
+    public static SceneObject Add(Scene scene) => Add(scene, null);
+
+    /// <summary>As <see cref="Add(Scene)"/>, with a sound-effect player of the scene that the controller keeps at the stored volume.</summary>
+    public static SceneObject Add(Scene scene, AudioPlayer? sfx)
     {
         var root = scene.Add(Canvas.Create("SoundController", sortOrder: 50));
+        var setActive = root.AddBehaviour(new SetActive());
         var music = root.AddBehaviour(new AudioPlayer { Clip = scene.Assets.Clip("music/tune"), Loop = true, PlayOnStart = true });
 
         var panel = RectTransform.Create(root, "PanelSettings", Vector2.Zero, new Vector2(1920, 1080));
@@ -22,7 +27,7 @@ public static class SoundSettings
         var box = Ui.Shape(panel, scene, "Box", "panel", new Vector2(0, 0), new Vector2(980, 620), Theme.White);
         box.AddBehaviour(new TweenSet(
             new TweenClip("move in", new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.6f, 0.6f, 1, 0), Ease = Ease.BackOut }),
-            new TweenClip("move out", TweenTrack.ScaleTo(0.6f, 0.2f)) { OnComplete = () => panel.SetActive(false) }));
+            new TweenClip("move out", TweenTrack.ScaleTo(0.6f, 0.2f)) { OnComplete = () => setActive.SetActiveFalse(panel) }));
         Ui.Label(box, "Title", "Bunyi", Theme.TitleSize * 0.8f, new Vector2(0, 200), new Vector2(700, 120));
         var sliderMusic = AddSlider(box, scene, "SliderMusic", "icon-music", Theme.Violet, new Vector2(0, 40));
         var sliderSfx = AddSlider(box, scene, "SliderSfx", "icon-speaker", Theme.Teal, new Vector2(0, -110));
@@ -32,24 +37,18 @@ public static class SoundSettings
             sliderMusic = sliderMusic,
             sliderSfx = sliderSfx,
             audioSourceMusic = music,
+            audioSourceSfx = sfx,
             flagDontDestroy = true,
             flagDestroyOtherWhenExist = false,
         });
         sliderMusic.OnValueChanged.Add(_ => controller.SetMusicVolume());
         sliderSfx.OnValueChanged.Add(_ => controller.SetSfxVolume());
 
-        void Close()
-        {
-            if (!box.GetComponent<TweenSet>()!.Play("move out"))
-                panel.SetActive(false);
-        }
-        Ui.RoundButton(box, scene, "ButtonClose", "tick", Theme.Leaf, new Vector2(0, -240), 130, null, Close);
-        Ui.RoundButton(root, scene, "ButtonSettings", "icon-gear", Theme.Blue,
-            new Vector2(-Theme.Margin - 50, Theme.Margin + 50), 110, Theme.BottomRight, () =>
-            {
-                panel.SetActive(true);
-                box.GetComponent<TweenSet>()!.Restart("move in");
-            });
+        Ui.RoundButton(box, scene, "ButtonClose", "tick", Theme.Leaf, new Vector2(0, -240), 130, null,
+            () => setActive.SetActiveFalseWithTransition(box));
+        var open = Ui.RoundButton(root, scene, "ButtonSettings", "icon-gear", Theme.Blue,
+            new Vector2(-Theme.Margin - 50, Theme.Margin + 50), 110, Theme.BottomRight, () => setActive.SetActiveTrue(panel));
+        open.GetComponent<Button>()!.Then(() => setActive.SetActiveTrueWithTransition(box));
         return root;
     }
 
