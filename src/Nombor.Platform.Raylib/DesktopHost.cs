@@ -21,6 +21,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"error: cannot open a window: {reason}; run with --headless to play without one");
             return 1;
         }
+        var svgWarmUp = SvgRasterizer.WarmUp();
         var log = new Log();
         RaylibTraceLog.Install(log);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -33,7 +34,7 @@ public static class DesktopHost
         }
         try
         {
-            return RunInWindow(scenes, options, log);
+            return RunInWindow(scenes, options, log, svgWarmUp);
         }
         finally
         {
@@ -52,14 +53,14 @@ public static class DesktopHost
             : null;
     }
 
-    private static int RunInWindow(SceneCatalog scenes, DesktopOptions options, Log log)
+    private static int RunInWindow(SceneCatalog scenes, DesktopOptions options, Log log, Task svgWarmUp)
     {
         SetTargetFPS(60);
         // Escape is the game's back key, not a way to close the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         var assets = new AssetStore(options.AssetRoot, log);
-        using var renderer = new RaylibRenderer(assets, log);
+        using var renderer = new RaylibRenderer(assets, log, svgWarmUp);
         var audio = RaylibAudioDevice.Open(log);
         try
         {

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Nombor.Platform.Raylib;
 
 /// <summary>Draws the engine's frame in the raylib window: canvas pixels mapped onto the window with letterboxing, all blending premultiplied.</summary>
-internal sealed class RaylibRenderer(AssetStore assets, Log log) : IRenderer, IDisposable
+internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp = null) : IRenderer, IDisposable
 {
     // The sky's own colour, so the letterbox bars read as more sky.
     private static readonly Color Sky = new(0xBD, 0xE8, 0xFF, 0xFF);
@@ -13,13 +13,13 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log) : IRenderer, ID
     // A window being dragged to a new size changes every frame; rebuild the rasters once it has held still this long.
     private const int SettleFrames = 12;
 
-    private readonly PictureCache pictures = new(log);
+    private readonly PictureCache pictures = new(log, svgWarmUp);
     private readonly FontCache fonts = new(assets, log);
     private ScreenLayout layout = new(GetRenderWidth(), GetRenderHeight());
     private float rasterScale;
     private float pendingScale;
     private int pendingFrames;
-    private bool mayGrow = true;
+    private bool mayRasterize = true;
 
     /// <summary>Called after the frame is drawn and before it is shown (the moment to read the screen back).</summary>
     public Action? BeforePresent { get; set; }
@@ -27,7 +27,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log) : IRenderer, ID
     public void BeginFrame(ScreenLayout screen)
     {
         layout = screen;
-        mayGrow = Settle(screen.Scale);
+        mayRasterize = Settle(screen);
         BeginDrawing();
         // raylib pre-scales by the DPI factor; the engine already works in render pixels.
         Rlgl.LoadIdentity();
@@ -41,7 +41,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log) : IRenderer, ID
         var h = size.Y * layout.Scale;
         if (w < 0.5f || h < 0.5f || tint.A == 0)
             return;
-        if (pictures.Get(picture, w, h, mayGrow) is not { } texture)
+        if (pictures.Get(picture, w, h, mayRasterize) is not { } texture)
             return;
         var c = layout.CanvasToWindow(centre);
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(c.X, c.Y, w, h),
@@ -104,7 +104,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log) : IRenderer, ID
             largest = MathF.Max(largest, q.Size);
         var h = largest * s;
         var w = h * sprite.Aspect;
-        if (h < 0.5f || pictures.Get(sprite, w, h, mayGrow) is not { } texture)
+        if (h < 0.5f || pictures.Get(sprite, w, h, mayRasterize) is not { } texture)
             return;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         foreach (var q in quads)
@@ -128,9 +128,8 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log) : IRenderer, ID
     public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list)
     {
         var screen = new ScreenLayout(GetRenderWidth(), GetRenderHeight());
-        var grow = Settle(screen.Scale);
-        foreach (var (picture, size) in list)
-            pictures.Get(picture, MathF.Abs(size.X) * screen.Scale, MathF.Abs(size.Y) * screen.Scale, grow, preparing: true);
+        if (Settle(screen))
+            pictures.Prepare(list, screen.Scale);
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG file; false (and one error line) when it cannot.</summary>
@@ -164,26 +163,25 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log) : IRenderer, ID
         fonts.Dispose();
     }
 
-    /// <summary>Whether rasters may grow now; drops them all once a new window scale has held still.</summary>
-    private bool Settle(float scale)
+    /// <summary>Whether new rasters may be made now; drops them all once a new window scale has held still.</summary>
+    private bool Settle(ScreenLayout screen)
     {
-        if (rasterScale == 0 || scale == rasterScale)
+        var scale = screen.Scale;
+        if (rasterScale != 0 && scale != rasterScale)
         {
-            rasterScale = scale;
-            pendingFrames = 0;
-            return true;
+            if (scale != pendingScale)
+            {
+                pendingScale = scale;
+                pendingFrames = 0;
+                return false;
+            }
+            if (++pendingFrames < SettleFrames)
+                return false;
+            pictures.DropTextures();
         }
-        if (scale != pendingScale)
-        {
-            pendingScale = scale;
-            pendingFrames = 0;
-            return false;
-        }
-        if (++pendingFrames < SettleFrames)
-            return false;
-        pictures.DropTextures();
         rasterScale = scale;
         pendingFrames = 0;
+        pictures.Limit = Math.Min(SizeBucket.Largest, SizeBucket.Above(MathF.Max(screen.WindowWidth, screen.WindowHeight)));
         return true;
     }
 

@@ -15,6 +15,34 @@ internal sealed class SvgRasterizer : IDisposable
         this.picture = picture;
     }
 
+    /// <summary>
+    /// Starts the SVG reader's one-time set-up (a few hundred milliseconds of reflection) on a worker thread,
+    /// so it overlaps the window's opening instead of delaying the first scene.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        using var svg = SKSvg.CreateFromSvg(WarmUpSvg);
+        if (svg.Picture is { } picture)
+            new SvgRasterizer(svg, picture).Rasterize(16, 16).Dispose();
+    });
+
+    // Touches each element and attribute kind the shipped pictures use, so their code is compiled before the first scene.
+    private const string WarmUpSvg = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 16 16" width="16" height="16">
+          <defs>
+            <linearGradient id="l" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#BDE8FF"/><stop offset="1" stop-color="#fff" stop-opacity="0.5"/></linearGradient>
+            <radialGradient id="r" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></radialGradient>
+          </defs>
+          <rect width="16" height="16" rx="3" fill="url(#l)"/>
+          <g transform="translate(8 8) rotate(-7) scale(0.9)" opacity="0.8">
+            <circle cx="0" cy="0" r="4" fill="url(#r)" stroke="#333" stroke-width="0.5"/>
+            <ellipse cx="1" cy="1" rx="2" ry="1" fill="#f00"/>
+          </g>
+          <polygon points="1,1 4,1 2,4" fill="#0f0" stroke="#000" stroke-linejoin="round" stroke-linecap="round" stroke-dasharray="1 1"/>
+          <path fill-rule="evenodd" clip-rule="evenodd" fill="#00f" d="M2 2h3v3H2zM10.5 2c.24 0 .42.23.36.45L9.5 6.6a2 2 0 1 1-1-1l1.9-3.1C10.9 2.3 11 2 10.5 2"/>
+        </svg>
+        """;
+
     /// <summary>Parses the file; null (and one error line) when it cannot be read or draws nothing.</summary>
     public static SvgRasterizer? Load(string path, string name, Log log)
     {
