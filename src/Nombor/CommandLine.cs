@@ -14,6 +14,9 @@ internal sealed record RunOptions
     public int? Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
+
+    /// <summary>The usage text, when it was asked for instead of a game.</summary>
+    public string? Help { get; init; }
 }
 
 /// <summary>Parses the command line; bad input gives the errors and the usage.</summary>
@@ -38,6 +41,8 @@ internal static class CommandLine
             scene, headless, seconds, seed, prefs, autoplay, screenshot, screenshotAt,
         };
         var result = root.Parse(args);
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+            return (new RunOptions { Help = Usage(root) }, null);
         var errors = result.Errors.Select(e => e.Message).ToList();
         var secondsValue = errors.Count == 0 ? result.GetValue(seconds) : null;
         if (secondsValue is { } s && !(double.IsFinite(s) && s > 0))

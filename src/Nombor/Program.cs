@@ -9,6 +9,11 @@ if (options is null)
     Console.Error.WriteLine(errors);
     return 2;
 }
+if (options.Help != null)
+{
+    Console.WriteLine(options.Help);
+    return 0;
+}
 var scenes = SceneList.Build();
 var first = options.Scene ?? SceneList.Splash;
 if (scenes.IndexOf(first) < 0)

@@ -7,20 +7,22 @@ namespace Nombor.Scenes;
 /// <summary>The find-the-number scene: a row of question pictures at the top, twelve answer cards below.</summary>
 public static class CariSayaScene
 {
-    private const float CardSize = 1.8f;
-    private const float PictureSize = 1.15f;
+    // Found cards land side by side on the question row, so a card is as wide as a row step.
+    private const float CardSize = 1.55f;
+    private const float RowStep = 1.6f;
+    private const float PictureSize = 1.2f;
 
     public static void Build(Scene scene)
     {
         var kit = QuizKit.Build(scene, "bg-meadow", Navigation.Home(scene), Navigation.Again(scene));
 
         var shelf = scene.Add(new SceneObject("Shelf") { LocalPosition = new Vector3(0, 1.95f, 0) });
-        shelf.AddBehaviour(new PictureRenderer { Picture = kit.Picture("pill"), Size = new Vector2(15.6f, 1.75f), Tint = new Colour(255, 255, 255, 150), SortingOrder = -10 });
+        shelf.AddBehaviour(new PictureRenderer { Picture = kit.Picture("pill"), Size = new Vector2(16.6f, 1.85f), Tint = new Colour(255, 255, 255, 150), SortingOrder = -10 });
 
         var questionRow = scene.Add(new SceneObject("SpawnQuestions"));
         var questionSpots = new SceneObject?[10];
         for (var i = 0; i < questionSpots.Length; i++)
-            questionSpots[i] = questionRow.Add(new SceneObject("SpawnQuestion" + i) { LocalPosition = new Vector3((i - 4.5f) * 1.45f, 1.95f, 0) });
+            questionSpots[i] = questionRow.Add(new SceneObject("SpawnQuestion" + i) { LocalPosition = new Vector3((i - 4.5f) * RowStep, 1.95f, 0) });
 
         // Twelve cards in two rows (position 0 stays empty): at most ten are right, so a child always has to look.
         var answerArea = scene.Add(new SceneObject("SpawnAnswers"));
@@ -30,7 +32,7 @@ public static class CariSayaScene
         {
             var row = (i - 1) / 6;
             var column = (i - 1) % 6;
-            var spot = answerArea.Add(new SceneObject("SpawnAnswer" + i) { LocalPosition = new Vector3((column - 2.5f) * 2.15f, -0.55f - row * 2.2f, 0) });
+            var spot = answerArea.Add(new SceneObject("SpawnAnswer" + i) { LocalPosition = new Vector3((column - 2.5f) * 2.05f, -0.6f - row * 2.0f, 0) });
             spot.AddBehaviour(new SortingGroup { Order = i });
             answerSpots[i] = spot;
         }
