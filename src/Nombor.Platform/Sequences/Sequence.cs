@@ -42,7 +42,11 @@ public sealed class Sequence
                 return;
             }
             var top = stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // A step may have stopped this very sequence.
+            if (!IsRunning)
+                return;
+            if (!more)
             {
                 top.Dispose();
                 stack.Pop();
