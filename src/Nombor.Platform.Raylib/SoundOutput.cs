@@ -20,6 +20,6 @@ internal static class SoundOutput
         {
         }
         return !string.IsNullOrEmpty(runtimeDir) &&
-            (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0")));
+            (Path.Exists(Path.Combine(runtimeDir, "pulse", "native")) || Path.Exists(Path.Combine(runtimeDir, "pipewire-0")));
     }
 }

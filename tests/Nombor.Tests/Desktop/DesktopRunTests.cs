@@ -1,0 +1,55 @@
+using SkiaSharp;
+
+namespace Nombor.Tests.Desktop;
+
+/// <summary>The real program in a real window: it opens, draws a scene, saves a screenshot and exits cleanly; and it says why when it cannot.</summary>
+public sealed class DesktopRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("nombor-desktop-").FullName;
+
+    [Fact]
+    public void SplashRunsInAWindowAndItsScreenshotShowsTheScene()
+    {
+        Display.Require();
+        var shot = Path.Combine(folder, "shots", "splash.png");
+        var prefs = Path.Combine(folder, "preferences.json");
+
+        var run = GameProcess.Run(["--scene", "splash", "--seconds", "3", "--screenshot", shot, "--screenshot-at", "2", "--prefs", prefs]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains($"screenshot {shot}", run.Output.Split('\n', StringSplitOptions.TrimEntries));
+        Assert.DoesNotContain("INFO:", run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(prefs), "the preferences were not written at exit");
+        using var image = SKBitmap.Decode(shot);
+        Assert.NotNull(image);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // A drawn scene has pictures and text: hundreds of colours. A clear-only frame has one.
+        Assert.True(DistinctColours(image) >= 64, $"only {DistinctColours(image)} colours in the screenshot");
+    }
+
+    [Fact]
+    public void WithoutADisplayItExitsWithOneLineNamingTheHeadlessOption()
+    {
+        var run = GameProcess.Run(["--scene", "splash", "--seconds", "1", "--prefs", Path.Combine(folder, "p.json")], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+        Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("", run.Output.Trim());
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static int DistinctColours(SKBitmap image)
+    {
+        var seen = new HashSet<uint>();
+        foreach (var c in image.Pixels)
+            seen.Add((uint)c);
+        return seen.Count;
+    }
+}
