@@ -1,0 +1,209 @@
+using System.Globalization;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Services;
+
+namespace Nombor.Quiz.BetulSalah;
+
+/// <summary>True-or-false: is the number on the panel the count of the pictured items? Tap the true or the false card.</summary>
+public sealed class MiniGameBetulSalah : QuizGame
+{
+    /// <summary>One number: its digits, word, optional pictures of both, colour and voice.</summary>
+    public sealed record FlashCard(int no, string name, VectorPicture? picture, VectorPicture? pictureNoPerkataan, Colour color, Clip? audioAlphabet);
+
+    private static MiniGameBetulSalah? instance;
+
+    public Template?[] pictureGo = [];
+    public Template?[] answerPrefabs = [];
+    public bool answerFlag;
+    public int flashCardIndex;
+    public SceneObject? secondQuestionGo;
+    public SceneObject?[] spawnsPos = [];
+    public Clip? clipSpawn;
+    public int[] usedPosIndex = [];
+    public FlashCard?[] flashCard = [];
+
+    public static MiniGameBetulSalah? Instance => instance is { IsDestroyed: false } ? instance : null;
+
+    protected override void RegisterInstance() => instance = this;
+
+    /// <summary>The largest count that can be asked: one spot per item, spot 0 never taken.</summary>
+    private int CountLimit => Math.Min(flashCard.Length, spawnsPos.Length - 1);
+
+    protected override void CheckLimits()
+    {
+        base.CheckLimits();
+        if (pictureGo.Length == 0)
+            LimitBroken("pictureGo", "is empty, at least 1 item kind is needed; no question is asked");
+        if (flashCard.Length == 0)
+            LimitBroken("flashCard", "is empty, at least 1 card is needed; no question is asked");
+        else if (flashCard.Length < 2)
+            LimitBroken("flashCard", $"holds {flashCard.Length} card, at least 2 are needed for a false statement; every statement is true");
+        if (spawnsPos.Length < flashCard.Length + 1)
+            LimitBroken("spawnsPos", $"holds {spawnsPos.Length} spots, at least flashCard length + 1 = {flashCard.Length + 1} are needed (spot 0 is never taken); "
+                + (CountLimit < 1 ? "no question is asked" : $"counts go up to {CountLimit} only"));
+        if (answerPrefabs.Length < 2)
+            LimitBroken("answerPrefabs", $"holds {answerPrefabs.Length} templates, 2 are needed (the true card, then the false card); a missing card is not placed");
+        if (clipCompliment.Length < 4)
+            LimitBroken("clipCompliment", $"holds {clipCompliment.Length} clips, at least 4 are needed; missing clips are skipped");
+    }
+
+    /// <summary>This game makes no answer-usage array: a new question hides the statement panel instead.</summary>
+    protected override void ResetAnswerUsage() => secondQuestionGo?.SetActive(false);
+
+    protected override IEnumerator<Wait?> QuestionSequence() => GenerateBetulSalahQuestion();
+
+    public IEnumerator<Wait?> GenerateBetulSalahQuestion()
+    {
+        // Without an item kind, a card or a spot no question can be asked; the board stays empty instead of hanging.
+        if (pictureGo.Length == 0 || CountLimit < 1)
+            yield break;
+        flashCardIndex = Random.Range(0, CountLimit);
+        usedPosIndex = new int[flashCardIndex + 1];
+        for (var i = 0; i <= flashCardIndex; i++)
+        {
+            PlaceItem(i);
+            yield return Wait.Seconds(0.3);
+        }
+        // With a single card no other number exists, so the statement stays true.
+        answerFlag = Random.Range(0, 2) == 0 || flashCard.Length < 2;
+        var shown = flashCardIndex;
+        if (!answerFlag)
+        {
+            do
+                shown = Random.Range(0, flashCard.Length);
+            while (shown == flashCardIndex);
+        }
+        FillStatement(flashCard[shown]);
+        if (secondQuestionGo != null)
+        {
+            secondQuestionGo.SetActive(true);
+            secondQuestionGo.GetComponent<TweenSet>()?.Restart("open");
+        }
+        StartSequence(IEGenerateBetulSalahAnswer());
+        yield return Wait.Seconds(0.1);
+    }
+
+    private void PlaceItem(int i)
+    {
+        var kind = Random.Range(0, pictureGo.Length);
+        var item = pictureGo[kind] is { } template ? Instantiate(template, parentPicture?.Position ?? default) : null;
+        if (item != null)
+            item.Tag = AnswerTag;
+        // The list starts as zeros, so spot 0 counts as taken; the count limit leaves a free spot for every item.
+        int spot;
+        do
+            spot = Random.Range(0, spawnsPos.Length);
+        while (Array.IndexOf(usedPosIndex, spot) >= 0);
+        usedPosIndex[i] = spot;
+        if (item is null)
+            return;
+        if (spawnsPos[spot] is { } place)
+        {
+            item.Position = place.Position;
+            if (place.GetComponent<SortingGroup>() is { } group)
+                (item.GetComponent<SortingGroup>() ?? item.AddBehaviour(new SortingGroup())).Order = group.Order;
+        }
+        PlayParticleEffect.Instance?.SpawnParticleEffect(item.Position, 0);
+        audioScript?.PlayAudioClip(clipSpawn);
+    }
+
+    private void FillStatement(FlashCard? card)
+    {
+        if (secondQuestionGo is not { } panel || card is null)
+            return;
+        var digits = panel.ChildOrNull(1);
+        var word = panel.ChildOrNull(2);
+        var digitsPicture = panel.ChildOrNull(3);
+        var wordPicture = panel.ChildOrNull(4);
+        // Texts back on and pictures off first, so nothing of an earlier statement shows through.
+        digits?.SetActive(true);
+        word?.SetActive(true);
+        digitsPicture?.SetActive(false);
+        wordPicture?.SetActive(false);
+        if (digits?.GetComponent<TextLabel>() is { } digitsLabel)
+            digitsLabel.Text = card.no.ToString(CultureInfo.InvariantCulture);
+        if (word?.GetComponent<TextLabel>() is { } wordLabel)
+            wordLabel.Text = card.name;
+        if (card.picture != null && digitsPicture != null)
+            ShowPicture(digitsPicture, card.picture, digits);
+        if (card.pictureNoPerkataan != null && wordPicture != null)
+            ShowPicture(wordPicture, card.pictureNoPerkataan, word);
+    }
+
+    private static void ShowPicture(SceneObject slotObj, VectorPicture picture, SceneObject? text)
+    {
+        slotObj.SetActive(true);
+        if (slotObj.GetComponent<PictureSlot>() is { } slot)
+            slot.Picture = picture;
+        text?.SetActive(false);
+    }
+
+    public void GenerateBetulSalahAnswer() => StartSequence(IEGenerateBetulSalahAnswer());
+
+    public IEnumerator<Wait?> IEGenerateBetulSalahAnswer()
+    {
+        ChangeLayoutForAnswerCount();
+        PlaceCard(0, true);
+        yield return Wait.Seconds(0.2);
+        PlaceCard(1, false);
+        yield return Wait.Seconds(0.2);
+        isLoaded = false;
+    }
+
+    private void PlaceCard(int index, bool flag)
+    {
+        if (index >= answerPrefabs.Length || answerPrefabs[index] is not { } template)
+            return;
+        var card = Instantiate(template, parentSetOfAnswer?.Position ?? default);
+        card.Tag = AnswerTag;
+        if (parentSetOfAnswer != null)
+            card.SetParent(parentSetOfAnswer, keepWorldPosition: false);
+        if (card.GetComponent<FlashCardIdBetulSalah>() is { } flash)
+            flash.flagAnswer = flag;
+    }
+
+    /// <summary>The right card was tapped.</summary>
+    internal void RightCardTapped()
+    {
+        Log.Info("Betul");
+        CorrectAnswer();
+        audioScript?.PlayAudioClip(DrawPraise());
+    }
+
+    /// <summary>Shows the right card, dims the other and completes the question.</summary>
+    public void CorrectAnswer()
+    {
+        if (parentSetOfAnswer != null)
+        {
+            foreach (var child in parentSetOfAnswer.Children.ToArray())
+            {
+                var tweens = child.GetComponent<TweenSet>();
+                if (child.GetComponent<FlashCardIdBetulSalah>() is { } flash && flash.flagAnswer == answerFlag)
+                {
+                    tweens?.Play("move center");
+                    tweens?.Play("correct");
+                }
+                else
+                {
+                    tweens?.PauseAll();
+                    tweens?.Play("wrong");
+                }
+            }
+        }
+        QuestionComplete(-1);
+    }
+
+    public override IReadOnlyList<SceneObject> RightTargets() => Cards(right: true);
+
+    public override IReadOnlyList<SceneObject> WrongTargets() => Cards(right: false);
+
+    private List<SceneObject> Cards(bool right)
+    {
+        var found = new List<SceneObject>();
+        foreach (var card in Engine.FindAll<FlashCardIdBetulSalah>())
+            if (card.flagClick && (card.flagAnswer == answerFlag) == right && card.Object.GetComponent<TapArea>() is { Interactable: true } && !card.Object.IsLeaving)
+                found.Add(card.Object);
+        return found;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Nombor.Quiz.KiraJumlah;
+
+/// <summary>An answer card of the count-the-items game: the number it shows, judged on each tap.</summary>
+public sealed class FlashCardID : QuizCard
+{
+    public int id;
+    public bool flagClick = true;
+
+    protected override void Judge() => CheckAnswerKiraJumlah();
+
+    public void CheckAnswerKiraJumlah()
+    {
+        if (!flagClick || MiniGameKiraJumlah.Instance is not { } game)
+            return;
+        if (id == game.flashCardIndex)
+        {
+            flagClick = false;
+            game.RightCardTapped(id);
+        }
+        else
+        {
+            // The card stays live: every further tap on it counts again.
+            game.WrongAnswer();
+        }
+    }
+}

@@ -1,0 +1,206 @@
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Services;
+
+namespace Nombor.Quiz.KiraJumlah;
+
+/// <summary>Count-the-items: count the pictured items, then tap the card that shows how many there are.</summary>
+public sealed class MiniGameKiraJumlah : QuizGame
+{
+    /// <summary>One number: its card text, tint, optional picture and voice.</summary>
+    public sealed record FlashCard(string name, Colour color, VectorPicture? picture, Clip? audioAlphabet);
+
+    private static MiniGameKiraJumlah? instance;
+
+    public Template?[] pictureGo = [];
+    public Template? answerPrefabs;
+    public int flashCardIndex;
+    public SceneObject?[] spawnsPos = [];
+    public Clip? clipSpawn;
+    public int[] usedPosIndex = [];
+    public FlashCard?[] flashCard = [];
+
+    public static MiniGameKiraJumlah? Instance => instance is { IsDestroyed: false } ? instance : null;
+
+    protected override void RegisterInstance() => instance = this;
+
+    protected override Clip? VoiceOf(int id) => id >= 0 && id < flashCard.Length ? flashCard[id]?.audioAlphabet : null;
+
+    /// <summary>The largest count that can be asked: one spot per item, spot 0 never taken.</summary>
+    private int CountLimit => Math.Min(flashCard.Length, spawnsPos.Length - 1);
+
+    protected override void CheckLimits()
+    {
+        base.CheckLimits();
+        if (pictureGo.Length == 0)
+            LimitBroken("pictureGo", "is empty, at least 1 item kind is needed; no question is asked");
+        if (flashCard.Length == 0)
+            LimitBroken("flashCard", "is empty, at least 1 card is needed; no question is asked");
+        else if (flashCard.Length < totalSetOfAnswer + 1)
+            LimitBroken("flashCard", $"holds {flashCard.Length} cards, at least totalSetOfAnswer + 1 = {totalSetOfAnswer + 1} are needed; a card with no distinct wrong number left is not placed");
+        if (spawnsPos.Length < flashCard.Length + 1)
+            LimitBroken("spawnsPos", $"holds {spawnsPos.Length} spots, at least flashCard length + 1 = {flashCard.Length + 1} are needed (spot 0 is never taken); "
+                + (CountLimit < 1 ? "no question is asked" : $"counts go up to {CountLimit} only"));
+        if (totalSetOfAnswer < 2)
+            LimitBroken("totalSetOfAnswer", $"is {totalSetOfAnswer}, at least 2 answer cards are needed for a choice; the right card is still placed");
+        if (clipCompliment.Length < 4)
+            LimitBroken("clipCompliment", $"holds {clipCompliment.Length} clips, at least 4 are needed; missing clips are skipped");
+    }
+
+    protected override IEnumerator<Wait?> QuestionSequence() => GenerateKiraJumlahQuestion();
+
+    public IEnumerator<Wait?> GenerateKiraJumlahQuestion()
+    {
+        // Without an item kind, a card or a spot no question can be asked; the board stays empty instead of hanging.
+        if (pictureGo.Length == 0 || CountLimit < 1)
+            yield break;
+        flashCardIndex = Random.Range(0, CountLimit);
+        usedPosIndex = new int[flashCardIndex + 1];
+        for (var i = 0; i <= flashCardIndex; i++)
+        {
+            PlaceItem(i);
+            yield return Wait.Seconds(0.3);
+        }
+        StartSequence(IEGenerateKiraJumlahAnswer());
+        yield return Wait.Seconds(0.1);
+    }
+
+    private void PlaceItem(int i)
+    {
+        var kind = Random.Range(0, pictureGo.Length);
+        var item = pictureGo[kind] is { } template ? Instantiate(template, parentPicture?.Position ?? default) : null;
+        if (item != null)
+            item.Tag = AnswerTag;
+        // The list starts as zeros, so spot 0 counts as taken; the count limit leaves a free spot for every item.
+        int spot;
+        do
+            spot = Random.Range(0, spawnsPos.Length);
+        while (Array.IndexOf(usedPosIndex, spot) >= 0);
+        usedPosIndex[i] = spot;
+        if (item is null)
+            return;
+        if (spawnsPos[spot] is { } place)
+        {
+            item.Position = place.Position;
+            if (place.GetComponent<SortingGroup>() is { } group)
+                (item.GetComponent<SortingGroup>() ?? item.AddBehaviour(new SortingGroup())).Order = group.Order;
+        }
+        PlayParticleEffect.Instance?.SpawnParticleEffect(item.Position, 0);
+        audioScript?.PlayAudioClip(clipSpawn);
+    }
+
+    public void GenerateKiraJumlahAnswer() => StartSequence(IEGenerateKiraJumlahAnswer());
+
+    public IEnumerator<Wait?> IEGenerateKiraJumlahAnswer()
+    {
+        ChangeLayoutForAnswerCount();
+        // At least the right card, so a question can always be answered.
+        var cards = Math.Max(1, totalSetOfAnswer);
+        var answerPosId = Random.Range(0, cards);
+        for (var i = 0; i < cards; i++)
+        {
+            var index = i == answerPosId ? flashCardIndex : DrawWrongCard();
+            if (index >= 0)
+                PlaceCard(i, index);
+            yield return Wait.Seconds(0.2);
+        }
+        isLoaded = false;
+    }
+
+    /// <summary>A wrong number not yet on the board (card 0 never, as unfilled entries hold 0), or −1 when none is left.</summary>
+    private int DrawWrongCard()
+    {
+        if (!HasWrongCardLeft())
+            return -1;
+        int k;
+        do
+            k = Random.Range(0, flashCard.Length);
+        while (k == flashCardIndex || Array.IndexOf(collectionOfAnswerUsed, k) >= 0);
+        return k;
+    }
+
+    private bool HasWrongCardLeft()
+    {
+        for (var k = 0; k < flashCard.Length; k++)
+            if (k != flashCardIndex && Array.IndexOf(collectionOfAnswerUsed, k) < 0)
+                return true;
+        return false;
+    }
+
+    private void PlaceCard(int i, int index)
+    {
+        if (answerPrefabs is null)
+            return;
+        var card = Instantiate(answerPrefabs, parentSetOfAnswer?.Position ?? default);
+        card.Tag = AnswerTag;
+        if (parentSetOfAnswer != null)
+            card.SetParent(parentSetOfAnswer, keepWorldPosition: false);
+        if (flashCard[index] is { } record)
+        {
+            var text = card.ChildOrNull(1);
+            if (text?.GetComponent<TextLabel>() is { } label)
+                label.Text = record.name;
+            if (record.picture != null && card.ChildOrNull(2) is { } pictureObj)
+            {
+                pictureObj.SetActive(true);
+                if (pictureObj.GetComponent<PictureSlot>() is { } slot)
+                    slot.Picture = record.picture;
+                text?.SetActive(false);
+            }
+            if (card.GetComponent<PictureSlot>() is { } face)
+                face.Tint = record.color;
+        }
+        if (card.GetComponent<FlashCardID>() is { } flash)
+            flash.id = index;
+        if (i < collectionOfAnswerUsed.Length)
+            collectionOfAnswerUsed[i] = index;
+    }
+
+    /// <summary>The right card <paramref name="id"/> was tapped.</summary>
+    internal void RightCardTapped(int id)
+    {
+        Log.Info("Betul");
+        CorrectAnswer(id);
+        audioScript?.PlayAudioClip(DrawPraise());
+    }
+
+    /// <summary>Shows the right card, dims the others, says the number and completes the question.</summary>
+    public void CorrectAnswer(int id)
+    {
+        if (parentSetOfAnswer != null)
+        {
+            foreach (var child in parentSetOfAnswer.Children.ToArray())
+            {
+                var tweens = child.GetComponent<TweenSet>();
+                if (child.GetComponent<FlashCardID>() is { } flash && flash.id == id)
+                {
+                    tweens?.Play("move center");
+                    tweens?.Play("correct");
+                    StartSequence(IEPlayAudioNombor(id));
+                }
+                else
+                {
+                    tweens?.PauseAll();
+                    tweens?.Play("wrong");
+                }
+            }
+        }
+        QuestionComplete(id);
+    }
+
+    /// <summary>Starts the next question's pause; for authored controls.</summary>
+    public void CorrectAnswer() => StartSequence(PlayNextQuestion());
+
+    public override IReadOnlyList<SceneObject> RightTargets() => Cards(right: true);
+
+    public override IReadOnlyList<SceneObject> WrongTargets() => Cards(right: false);
+
+    private List<SceneObject> Cards(bool right)
+    {
+        var found = new List<SceneObject>();
+        foreach (var card in Engine.FindAll<FlashCardID>())
+            if (card.flagClick && (card.id == flashCardIndex) == right && card.Object.GetComponent<TapArea>() is { Interactable: true } && !card.Object.IsLeaving)
+                found.Add(card.Object);
+        return found;
+    }
+}
