@@ -1,9 +1,213 @@
+using System.Numerics;
 using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Services;
+using Nombor.Shell;
 
 namespace Nombor.Scenes;
 
-/// <summary>Builds the scene (not authored yet).</summary>
+/// <summary>
+/// The home screen: the owl mascot, a big Belajar button and six quiz cards that lead to their scenes through a short
+/// fade, the star total, the sound settings and the parents' button in front of the parent gate.
+/// </summary>
 public static class HomeScene
 {
-    public static void Build(Scene scene) => scene.Add(new SceneObject("Placeholder"));
+    private const float Fade = 0.35f;
+    private const float MascotSize = 260;
+    private static readonly Vector2 CardSize = new(400, 290);
+    private static readonly Vector2 CardStep = new(436, 330);
+
+    // The owl picture's eyes, as fractions of its size from its centre.
+    private static readonly Vector2 EyeOffset = new(0.1875f, 0.21875f);
+    private static readonly Colour OwlBrown = Colour.Hex("#6D4534");
+    private static readonly Colour KeycapBlue = Colour.Hex("#00A6ED");
+
+    private sealed record Game(string Scene, string Label, Colour Tint, Action<SceneObject, Scene> Face);
+
+    public static void Build(Scene scene)
+    {
+        Ui.Background(scene, "bg-meadow");
+        var services = scene.Add(new SceneObject("Services"));
+        var audio = services.AddBehaviour(new PlayAudio());
+        var effects = services.AddBehaviour(new PlayParticleEffect
+        {
+            ParticleEffectPrefabs = [EffectTemplates.Sparkle(scene)],
+            ParticleEffectLifetimes = [1f],
+            ParticleEffectClip = [null],
+        });
+        SoundSettings.Add(scene);
+
+        var canvas = Ui.Overlay(scene, "Canvas");
+        var loadScene = Hud.SceneLoader(canvas);
+        canvas.AddBehaviour(new HomeManager());
+        var setActive = canvas.AddBehaviour(new SetActive());
+        Hud.StarTotal(canvas, scene);
+        var pop = scene.Assets.Clip("sfx/pop");
+
+        // The title sits top-centre: the meadow's sun fills the top-left corner.
+        var header = RectTransform.Create(canvas, "Header", new Vector2(-40, -Theme.Margin - 60), new Vector2(620, 150), Theme.TopCentre);
+        Ui.Picture(header, "Logo", scene.Assets.Picture("logo-nombor"), new Vector2(-160, 0), new Vector2(260, 130));
+        Ui.Label(header, "TextTitle", "Nombor", Theme.TitleSize, new Vector2(150, -4), new Vector2(340, 130), align: TextAlign.Left);
+
+        var transition = Transition(scene, loadScene, setActive);
+        void Go(string target)
+        {
+            audio.PlayAudioClip(pop);
+            loadScene.SetSceneName(target);
+            loadScene.LoadLevelWithTransition(transition);
+        }
+
+        Mascot(canvas, scene, audio, effects, pop);
+
+        var belajarSlot = Ui.PopIn(RectTransform.Create(canvas, "BelajarSlot", new Vector2(304, -740), new Vector2(480, 240), Theme.TopLeft), 0.1f);
+        var belajar = Ui.Shape(belajarSlot, scene, "ButtonBelajar", "card-face", Vector2.Zero, new Vector2(480, 240), Theme.Sun);
+        Ui.Picture(belajar, "Board", scene.Assets.Picture("board"), new Vector2(-110, 0), new Vector2(220, 150), preserveAspect: false);
+        Ui.Label(belajar, "TextBoard", "1 2 3", 56, new Vector2(-110, 2), new Vector2(200, 80));
+        Ui.Label(belajar, "Label", "Belajar", 64, new Vector2(110, 2), new Vector2(220, 100));
+        Ui.MakeButton(belajar, () => Go(SceneList.Belajar));
+
+        Game[] games =
+        [
+            new(SceneList.CariSaya, "Cari Saya", Theme.CardTints[0], (card, s) => Pictures(card, s, 150, "duck")),
+            new(SceneList.KiraJumlah, "Kira Jumlah", Theme.CardTints[1], (card, s) => Pictures(card, s, 100, "red-apple", "red-apple", "red-apple")),
+            new(SceneList.BetulSalah, "Betul atau Salah", Theme.CardTints[2], (card, s) => Pictures(card, s, 120, "check-mark-button", "cross-mark")),
+            new(SceneList.Sebelum, "Sebelum", Theme.CardTints[3], (card, s) => Keycaps(card, s, "?", "keycap-5")),
+            new(SceneList.Selepas, "Selepas", Theme.CardTints[4], (card, s) => Keycaps(card, s, "keycap-5", "?")),
+            new(SceneList.UrutanNombor, "Urutan Nombor", Theme.CardTints[5], (card, s) => Pictures(card, s, 100, "keycap-1", "keycap-2", "keycap-3")),
+        ];
+        var grid = RectTransform.Create(canvas, "Games", new Vector2(-Theme.Margin - 636, -550), new Vector2(1272, 620), Theme.TopRight);
+        for (var i = 0; i < games.Length; i++)
+        {
+            var g = games[i];
+            var position = new Vector2((i % 3 - 1) * CardStep.X, (i < 3 ? 0.5f : -0.5f) * CardStep.Y);
+            var slot = Ui.PopIn(RectTransform.Create(grid, "Slot" + i, position, CardSize), 0.15f + 0.06f * i);
+            var card = Ui.Shape(slot, scene, "Button" + Pascal(g.Label), "card-face", Vector2.Zero, CardSize, g.Tint);
+            g.Face(card, scene);
+            Ui.Label(card, "Label", g.Label, 48, new Vector2(0, -92), new Vector2(370, 70));
+            Ui.MakeButton(card, () => Go(g.Scene));
+        }
+
+        var openGate = ParentGate.Build(scene, audio);
+        var parents = Ui.PillButton(canvas, scene, "ButtonParents", "icon-parents", "Untuk Ibu Bapa", Theme.Violet,
+            new Vector2(Theme.Margin + 210, Theme.Margin + 60), new Vector2(420, 120), Theme.BottomLeft, () =>
+            {
+                audio.PlayAudioClip(pop);
+                openGate();
+            });
+        parents.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = 40;
+    }
+
+    /// <summary>The full-screen fade: it reveals the screen as it opens, and "transition in" covers it before the next scene loads.</summary>
+    private static SceneObject Transition(Scene scene, LoadScene loadScene, SetActive setActive)
+    {
+        var canvas = Ui.Overlay(scene, "TransitionCanvas", 100);
+        var fade = RectTransform.Stretch(canvas, "Transition");
+        fade.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.SkyBottom, PreserveAspect = false });
+        // It catches taps while it shows, so nothing starts twice.
+        fade.AddBehaviour(new TapArea());
+        fade.AddBehaviour(new TweenSet(
+            new TweenClip(LoadScene.TransitionInTween, new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), Fade) { From = Vector4.Zero, Ease = Ease.QuadIn })
+            {
+                OnComplete = loadScene.LoadLevel,
+            },
+            new TweenClip("reveal", new TweenTrack(TweenProperty.Alpha, Vector4.Zero, Fade) { From = Vector4.One, Ease = Ease.QuadOut })
+            {
+                OnComplete = () => setActive.SetActiveFalse(fade),
+            })
+        {
+            PlayOnStart = "reveal",
+        });
+        return fade;
+    }
+
+    /// <summary>The owl: it breathes, waves, jumps and blinks on its animator's schedule, and jumps when tapped.</summary>
+    private static void Mascot(SceneObject canvas, Scene scene, PlayAudio audio, PlayParticleEffect effects, Clip? pop)
+    {
+        var slot = Ui.PopIn(RectTransform.Create(canvas, "MascotSlot", new Vector2(300, -468), new Vector2(MascotSize), Theme.TopLeft), 0f);
+        var mascot = Ui.Picture(slot, "Mascot", scene.Assets.Picture("owl"), Vector2.Zero, new Vector2(MascotSize));
+
+        var eyelids = RectTransform.Create(mascot, "Eyelids", Vector2.Zero, new Vector2(MascotSize));
+        eyelids.SetActive(false);
+        foreach (var side in (float[])[-1, 1])
+            Ui.Picture(eyelids, side < 0 ? "EyelidLeft" : "EyelidRight", scene.Assets.Picture("circle"),
+                new Vector2(side * EyeOffset.X, EyeOffset.Y) * MascotSize, new Vector2(0.27f * MascotSize), tint: OwlBrown);
+
+        var bubble = Ui.Shape(canvas, scene, "Bubble", "pill", new Vector2(470, -360), new Vector2(190, 96), Theme.White, Theme.TopLeft);
+        Ui.Label(bubble, "TextHello", "Hai!", 52, new Vector2(0, 2), new Vector2(160, 80));
+        bubble.SetActive(false);
+        bubble.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
+            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.5f, 0.5f, 1, 0), Ease = Ease.BackOut })));
+        var bubbleTimer = bubble.AddBehaviour(new SetActive { delay = 1.6f });
+
+        var show = mascot.AddBehaviour(new SetActive());
+        var actions = mascot.AddBehaviour(new AnimationActions
+        {
+            events =
+            [
+                Action("hello", () => bubbleTimer.SetActiveTrueWithTransition(bubble), () => bubbleTimer.SetActiveFalseWithDelay(bubble)),
+                Action("sparkle", () => effects.SpawnParticleEffect(mascot.Position + new Vector3(0, 1.2f, 0), 0)),
+                Action("eyes closed", () => show.SetActiveTrue(eyelids)),
+                Action("eyes open", () => show.SetActiveFalse(eyelids)),
+            ],
+        });
+
+        var animator = mascot.AddBehaviour(new Animator
+        {
+            IdleClip = new TweenClip("idle", new TweenTrack(TweenProperty.Scale, new Vector4(1.03f, 0.98f, 1, 0), 0.9f) { Loops = 0, Yoyo = true, Ease = Ease.SineInOut }),
+            EventReceiver = actions.InvokeAnimationAction,
+        });
+        animator.AddTrigger("wave", new TweenClip("wave",
+                new TweenTrack(TweenProperty.Rotation, new Vector4(9, 0, 0, 0), 0.2f) { Relative = true, Yoyo = true, Loops = 2, Ease = Ease.SineInOut },
+                new TweenTrack(TweenProperty.Rotation, new Vector4(-9, 0, 0, 0), 0.2f) { Relative = true, Yoyo = true, Loops = 2, Delay = 0.4f, Ease = Ease.SineInOut }),
+            new AnimationEvent(0.05f, "hello"));
+        animator.AddTrigger("jump", new TweenClip("jump",
+                new TweenTrack(TweenProperty.Position, new Vector4(0, 70, 0, 0), 0.24f) { Relative = true, Yoyo = true, Loops = 2, Ease = Ease.QuadOut }),
+            new AnimationEvent(0.24f, "sparkle"));
+        animator.AddTrigger("blink", new TweenClip("blink",
+                new TweenTrack(TweenProperty.Scale, new Vector4(1.02f, 0.98f, 1, 0), 0.1f) { Yoyo = true, Loops = 2 }),
+            new AnimationEvent(0f, "eyes closed"), new AnimationEvent(0.18f, "eyes open"));
+        mascot.AddBehaviour(new AnimationController { avatarAnimator = animator, animationTriggerName = ["wave", "jump", "blink"] });
+
+        // Tapping the owl makes it jump: no press scaling here, the animator owns its pose.
+        mascot.AddBehaviour(new TapArea());
+        mascot.AddBehaviour(new Button()).Then(() =>
+        {
+            audio.PlayAudioClip(pop);
+            animator.SetTrigger("jump");
+        });
+    }
+
+    private static AnimationAction Action(string name, params Action[] listeners)
+    {
+        var action = new AnimationAction { name = name };
+        foreach (var l in listeners)
+            action.actionEvent!.AddListener(l);
+        return action;
+    }
+
+    private static void Pictures(SceneObject card, Scene scene, float size, params string[] pictures)
+    {
+        for (var i = 0; i < pictures.Length; i++)
+            Ui.Picture(card, "Picture" + i, scene.Assets.Picture(pictures[i]), new Vector2((i - (pictures.Length - 1) / 2f) * size * 1.05f, 38), new Vector2(size));
+    }
+
+    /// <summary>Two keycaps, one of them a question mark: the number before or after.</summary>
+    private static void Keycaps(SceneObject card, Scene scene, params string[] keys)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var position = new Vector2((i - 0.5f) * 130, 38);
+            if (keys[i] == "?")
+            {
+                var mark = Ui.Shape(card, scene, "Mark", "card-face", position, new Vector2(112), KeycapBlue);
+                Ui.Label(mark, "TextMark", "?", 170, new Vector2(0, 2), new Vector2(240), colour: Theme.White);
+            }
+            else
+            {
+                Ui.Picture(card, "Picture" + i, scene.Assets.Picture(keys[i]), position, new Vector2(124));
+            }
+        }
+    }
+
+    private static string Pascal(string label) => string.Concat(label.Split(' ').Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
 }

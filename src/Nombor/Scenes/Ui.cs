@@ -99,8 +99,24 @@ public static class Ui
     public static SceneObject Backdrop(SceneObject parent, Scene scene, string name)
     {
         var obj = RectTransform.Stretch(parent, name);
+        // Reaches well past the screen, so the rounded picture's corners never show.
+        obj.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1200);
         obj.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.Dim, PreserveAspect = false });
         obj.AddBehaviour(new TapArea());
+        return obj;
+    }
+
+    /// <summary>A pop-in with a slight overshoot; the object is built at its starting pose so the first frame shows no jump.</summary>
+    public static SceneObject PopIn(SceneObject obj, float delay)
+    {
+        obj.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        obj.Alpha = 0;
+        obj.AddBehaviour(new TweenSet(new TweenClip("pop in",
+            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.6f, 0.6f, 1, 0), Delay = delay, Ease = Ease.BackOut },
+            new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.2f) { From = Vector4.Zero, Delay = delay, Ease = Ease.QuadOut }))
+        {
+            PlayOnStart = "pop in",
+        });
         return obj;
     }
 }
