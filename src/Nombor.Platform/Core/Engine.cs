@@ -354,6 +354,10 @@ public sealed partial class Engine
         Scenes.BuilderAt(index)(next);
         foreach (var root in next.Roots.ToArray())
             Attach(root);
+        // Objects the builder itself kept alive left the scene's roots before they could join.
+        foreach (var root in persistentRoots.ToArray())
+            if (root.Engine is null)
+                Attach(root);
         Log.Info($"scene {next.Name}");
         PreparePictures(next);
     }
