@@ -1,0 +1,18 @@
+namespace Nombor.Quiz.SebelumSelepas;
+
+/// <summary>An answer card of the before-or-after game: passes its number's position to the controller to be judged.</summary>
+public sealed class FlashCardSebelumSelepas : QuizCard
+{
+    public int id;
+    public bool flagClick = true;
+
+    /// <summary>A tap on the card; the right card ignores taps once it has been judged right.</summary>
+    public void CheckAnswerBetulSalah()
+    {
+        if (!flagClick)
+            return;
+        MiniGameSebelumSelepas.Instance?.CheckAnswerBetulSalah(id);
+    }
+
+    protected override void Judge() => CheckAnswerBetulSalah();
+}

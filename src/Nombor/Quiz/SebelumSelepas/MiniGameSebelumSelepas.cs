@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Services;
+
+namespace Nombor.Quiz.SebelumSelepas;
+
+/// <summary>Before-or-after: one number is shown and the child taps the number just before (or just after) it.</summary>
+public sealed class MiniGameSebelumSelepas : QuizGame
+{
+    /// <summary>The kind of question a scene asks throughout.</summary>
+    public enum GameChoice
+    {
+        sebelum = 0,
+        selepas = 1,
+    }
+
+    public const string QuestionSebelum = "Yang manakah nombor sebelum";
+    public const string QuestionSelepas = "Yang manakah nombor selepas";
+
+    private static MiniGameSebelumSelepas? instance;
+
+    public GameChoice gameChoice;
+    public Template? pictureGo;
+    public Template? answerPrefabs;
+    public int questionIndex;
+    public int questionGoIndex;
+    public TextLabel? textQuestion;
+    public Clip? clipQuestionSebelum;
+    public Clip? clipQuestionSelepas;
+    public IReadOnlyList<NumbersCollection.Numbers> numbers = [];
+
+    private bool catalogueMissing;
+
+    public static MiniGameSebelumSelepas? Instance => instance is { IsDestroyed: false } ? instance : null;
+
+    /// <summary>Catalogue position of the right answer of this question.</summary>
+    public int RightIndex => gameChoice == GameChoice.sebelum ? questionIndex - 1 : questionIndex + 1;
+
+    protected override void RegisterInstance() => instance = this;
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (NumbersCollection.Find(Engine) is { } catalogue)
+        {
+            numbers = catalogue.numbers;
+        }
+        else
+        {
+            catalogueMissing = true;
+            Log.Error($"{nameof(MiniGameSebelumSelepas)}: no scene object \"{NumbersCollection.ObjectName}\" with a number catalogue; "
+                + (numbers.Count == 0 ? "no question can be asked" : "the game keeps its own numbers"));
+        }
+    }
+
+    protected override bool ClearsTaggedAnswers => false;
+
+    protected override Clip? VoiceOf(int id) => id >= 0 && id < numbers.Count ? numbers[id].audioAlphabet : null;
+
+    // An element without a voice has a length of 0.
+    protected override double NextQuestionPause(int id) => (VoiceOf(id)?.Length ?? 0) + 1.5;
+
+    protected override void StartNextQuestion(int id) => StartSequence(PlayNextQuestion(id));
+
+    public IEnumerator<Wait?> PlayNextQuestion(int id) => NextQuestionAfter(NextQuestionPause(id));
+
+    protected override void CheckLimits()
+    {
+        base.CheckLimits();
+        var length = numbers.Count;
+        var needed = Math.Max(3, totalSetOfAnswer + 1);
+        if (length < needed && !(catalogueMissing && length == 0))
+        {
+            var outcome = length < 2 ? "no question can be asked"
+                : length < 3 ? "the shown number may be the first or the last, so that its answer exists, and questions get fewer wrong cards"
+                : "questions get fewer wrong cards";
+            LimitBroken("numbers", $"holds {length} numbers, at least {needed} are needed (3 to show a number with both neighbours, "
+                + $"totalSetOfAnswer + 1 = {totalSetOfAnswer + 1} for {totalSetOfAnswer} different answer cards); {outcome}");
+        }
+        if (clipCompliment.Length < 4)
+            LimitBroken("clipCompliment", $"holds {clipCompliment.Length} clips, at least 4 are needed; missing clips are skipped");
+    }
+
+    protected override IEnumerator<Wait?> QuestionSequence() => GenerateSebelumSelepasQuestion();
+
+    public IEnumerator<Wait?> GenerateSebelumSelepasQuestion()
+    {
+        var clip = gameChoice == GameChoice.sebelum ? clipQuestionSebelum : clipQuestionSelepas;
+        if (textQuestion != null)
+            textQuestion.Text = gameChoice == GameChoice.sebelum ? QuestionSebelum : QuestionSelepas;
+        audioScript?.PlayAudioClip(clip);
+        yield return Wait.Seconds(clip?.Length ?? 0);
+        if (!DrawQuestion())
+            yield break;
+        if (pictureGo != null)
+        {
+            var card = Place(pictureGo, parentPicture);
+            ShowNumber(card, numbers[questionIndex]);
+        }
+        audioScript?.PlayAudioClip(numbers[questionIndex].audioAlphabet);
+        StartSequence(IEGenerateAnswer());
+        yield return Wait.Seconds(0.1);
+    }
+
+    /// <summary>Draws the shown number from the second element to the last but one; a catalogue too short for that keeps whichever neighbour is asked.</summary>
+    private bool DrawQuestion()
+    {
+        var length = numbers.Count;
+        var (low, high) = length >= 3 ? (1, length - 1) : gameChoice == GameChoice.sebelum ? (1, length) : (0, length - 1);
+        if (high <= low)
+            return false;
+        questionIndex = Random.Range(low, high);
+        return true;
+    }
+
+    public void GenerateAnswer() => StartSequence(IEGenerateAnswer());
+
+    public IEnumerator<Wait?> IEGenerateAnswer()
+    {
+        yield return Wait.Seconds(0.5);
+        ChangeLayoutForAnswerCount();
+        var answerPosId = Random.Range(0, totalSetOfAnswer);
+        var right = RightIndex;
+        for (var i = 0; i < totalSetOfAnswer; i++)
+        {
+            // A catalogue with no number left for a wrong card places fewer cards rather than drawing for ever.
+            if (answerPrefabs is null || (i != answerPosId && !WrongNumberLeft(right)))
+                continue;
+            var card = Place(answerPrefabs, parentSetOfAnswer);
+            var p = i == answerPosId ? right : DrawWrongNumber(right);
+            var element = numbers[p];
+            ShowNumber(card, element);
+            if (card.GetComponent<PictureSlot>() is { } face)
+                face.Tint = element.color;
+            if (card.GetComponent<FlashCardSebelumSelepas>() is { } flash)
+                flash.id = p;
+            collectionOfAnswerUsed[i] = p;
+            yield return Wait.Seconds(0.2);
+        }
+        isLoaded = false;
+    }
+
+    private int DrawWrongNumber(int right)
+    {
+        var p = Random.Range(0, numbers.Count - 1);
+        while (p == right || Array.IndexOf(collectionOfAnswerUsed, p) >= 0)
+            p = Random.Range(0, numbers.Count);
+        return p;
+    }
+
+    private bool WrongNumberLeft(int right)
+    {
+        for (var p = 0; p < numbers.Count; p++)
+            if (p != right && Array.IndexOf(collectionOfAnswerUsed, p) < 0)
+                return true;
+        return false;
+    }
+
+    /// <summary>Clones a template onto a parent's origin, as its last child.</summary>
+    private SceneObject Place(Template template, SceneObject? parent)
+    {
+        var obj = Instantiate(template, parent?.Position ?? Vector3.Zero);
+        obj.SetParent(parent, keepWorldPosition: false);
+        return obj;
+    }
+
+    /// <summary>Child 1 shows the digits; a number with a picture shows it in child 2 instead.</summary>
+    private static void ShowNumber(SceneObject card, NumbersCollection.Numbers element)
+    {
+        var digits = card.ChildOrNull(1);
+        if (digits?.GetComponent<TextLabel>() is { } label)
+            label.Text = element.no.ToString(CultureInfo.InvariantCulture);
+        if (element.picture is null || card.ChildOrNull(2) is not { } slot)
+            return;
+        slot.SetActive(true);
+        if (slot.GetComponent<PictureSlot>() is { } picture)
+            picture.Picture = element.picture;
+        digits?.SetActive(false);
+    }
+
+    /// <summary>Judges a tapped answer card by its catalogue position.</summary>
+    public void CheckAnswerBetulSalah(int id)
+    {
+        if (id == RightIndex)
+        {
+            foreach (var card in AnswerCards())
+                if (card.id == id)
+                    card.flagClick = false;
+            CorrectAnswer(id);
+            audioScript?.PlayAudioClip(DrawPraise());
+        }
+        else
+        {
+            WrongAnswer();
+        }
+    }
+
+    /// <summary>The right card and the question card close, the other cards step back, then the common end of a question.</summary>
+    public void CorrectAnswer(int id)
+    {
+        var question = parentPicture?.ChildOrNull(questionGoIndex)?.GetComponent<TweenSet>();
+        if (parentSetOfAnswer != null)
+        {
+            foreach (var child in parentSetOfAnswer.Children.ToArray())
+            {
+                var tweens = child.GetComponent<TweenSet>();
+                if (child.GetComponent<FlashCardSebelumSelepas>()?.id == id)
+                {
+                    tweens?.Play("correct");
+                    question?.Play("correct");
+                    var before = gameChoice == GameChoice.sebelum;
+                    tweens?.Play(before ? "move right" : "move left");
+                    question?.Play(before ? "move left" : "move right");
+                    StartSequence(IEPlayAudioNombor(id));
+                }
+                else
+                {
+                    tweens?.PauseAll();
+                    tweens?.Play("wrong");
+                }
+            }
+        }
+        QuestionComplete(id);
+    }
+
+    private IEnumerable<FlashCardSebelumSelepas> AnswerCards()
+    {
+        if (parentSetOfAnswer is null)
+            yield break;
+        foreach (var child in parentSetOfAnswer.Children)
+            if (child.GetComponent<FlashCardSebelumSelepas>() is { } card && !child.IsLeaving)
+                yield return card;
+    }
+
+    public override IReadOnlyList<SceneObject> RightTargets() => Targets(right: true);
+
+    public override IReadOnlyList<SceneObject> WrongTargets() => Targets(right: false);
+
+    private List<SceneObject> Targets(bool right)
+    {
+        var found = new List<SceneObject>();
+        foreach (var card in AnswerCards())
+            if (card.flagClick && (card.id == RightIndex) == right && card.Object.GetComponent<TapArea>() is { Interactable: true })
+                found.Add(card.Object);
+        return found;
+    }
+}

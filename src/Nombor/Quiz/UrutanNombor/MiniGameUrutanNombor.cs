@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Services;
+
+namespace Nombor.Quiz.UrutanNombor;
+
+/// <summary>Number order: a run of consecutive numbers, up or down, hides one behind a "?"; the child taps the hidden number.</summary>
+public sealed class MiniGameUrutanNombor : QuizGame
+{
+    public const string GapText = "?";
+
+    private static MiniGameUrutanNombor? instance;
+
+    public Template? pictureGo;
+    public Template? answerPrefabs;
+    public int totalUrutanNombor;
+    public int flashCardIndex;
+    public int questionGoIndex;
+    public Colour[] color = [];
+    public Clip? clipSpawn;
+    public IReadOnlyList<NumbersCollection.Numbers> numbers = [];
+
+    private bool catalogueMissing;
+
+    public static MiniGameUrutanNombor? Instance => instance is { IsDestroyed: false } ? instance : null;
+
+    protected override void RegisterInstance() => instance = this;
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (NumbersCollection.Find(Engine) is { } catalogue)
+        {
+            numbers = catalogue.numbers;
+        }
+        else
+        {
+            catalogueMissing = true;
+            Log.Error($"{nameof(MiniGameUrutanNombor)}: no scene object \"{NumbersCollection.ObjectName}\" with a number catalogue; "
+                + (numbers.Count == 0 ? "no question can be asked" : "the game keeps its own numbers"));
+        }
+    }
+
+    protected override Clip? VoiceOf(int id) => id >= 0 && id < numbers.Count ? numbers[id].audioAlphabet : null;
+
+    // An element without a voice has a length of 0.
+    protected override double NextQuestionPause(int id) => (VoiceOf(id)?.Length ?? 0) + 1.5;
+
+    protected override void StartNextQuestion(int id) => StartSequence(PlayNextQuestion(id));
+
+    public IEnumerator<Wait?> PlayNextQuestion(int id) => NextQuestionAfter(NextQuestionPause(id));
+
+    /// <summary>The length of a run: as authored, but at least 1 and never longer than the catalogue.</summary>
+    private int RunLength => Math.Max(1, Math.Min(totalUrutanNombor, numbers.Count));
+
+    protected override void CheckLimits()
+    {
+        base.CheckLimits();
+        var length = numbers.Count;
+        var needed = Math.Max(totalUrutanNombor, totalSetOfAnswer + 1);
+        if (length < needed && !(catalogueMissing && length == 0))
+        {
+            var outcome = length == 0 ? "no question can be asked"
+                : length < totalUrutanNombor ? $"runs are {length} cards long and questions get fewer wrong cards"
+                : "questions get fewer wrong cards";
+            LimitBroken("numbers", $"holds {length} numbers, at least {needed} are needed (totalUrutanNombor = {totalUrutanNombor} for a run, "
+                + $"totalSetOfAnswer + 1 = {totalSetOfAnswer + 1} for {totalSetOfAnswer} different answer cards); {outcome}");
+        }
+        if (totalUrutanNombor < 1)
+            LimitBroken("totalUrutanNombor", $"is {totalUrutanNombor}, at least 1 is needed; runs are 1 card long");
+        if (color.Length < 3)
+            LimitBroken("color", $"holds {color.Length} colours, at least 3 are needed; the gap card keeps its own face colour");
+        if (clipCompliment.Length < 4)
+            LimitBroken("clipCompliment", $"holds {clipCompliment.Length} clips, at least 4 are needed; missing clips are skipped");
+    }
+
+    protected override IEnumerator<Wait?> QuestionSequence() => GenerateUrutanNomborQuestion();
+
+    public IEnumerator<Wait?> GenerateUrutanNomborQuestion()
+    {
+        var length = numbers.Count;
+        if (length == 0)
+            yield break;
+        var n = RunLength;
+        var s = Random.Range(0, length - n + 1);
+        Log.Info("starting number = " + s.ToString(CultureInfo.InvariantCulture));
+        var down = s >= n - 1 && Random.Range(0, 2) == 1;
+        if (down)
+        {
+            Log.Info("menurun");
+            flashCardIndex = Random.Range(s - n + 1, s + 1);
+        }
+        else
+        {
+            Log.Info("menaik");
+            flashCardIndex = Random.Range(s, s + n);
+        }
+        Log.Info("flash card index number = " + flashCardIndex.ToString(CultureInfo.InvariantCulture));
+        for (var k = 0; k < n; k++)
+        {
+            var e = down ? s - k : s + k;
+            if (pictureGo != null)
+            {
+                var card = Place(pictureGo, parentPicture);
+                card.Tag = AnswerTag;
+                ShowNumber(card, numbers[e]);
+                if (e == flashCardIndex)
+                    ShowGap(card, k);
+            }
+            audioScript?.PlayAudioClip(clipSpawn);
+            yield return Wait.Seconds(0.3);
+        }
+        StartSequence(IEGenerateUrutanNomborAnswer());
+        yield return Wait.Seconds(0.1);
+    }
+
+    private void ShowGap(SceneObject card, int k)
+    {
+        card.ChildOrNull(1)?.SetActive(true);
+        card.ChildOrNull(2)?.SetActive(false);
+        if (card.ChildOrNull(1)?.GetComponent<TextLabel>() is { } label)
+            label.Text = GapText;
+        if (color.Length > 2 && card.ChildOrNull(0)?.GetComponent<PictureSlot>() is { } face)
+            face.Tint = color[2];
+        questionGoIndex = k;
+    }
+
+    public void GenerateUrutanNomborAnswer() => StartSequence(IEGenerateUrutanNomborAnswer());
+
+    public IEnumerator<Wait?> IEGenerateUrutanNomborAnswer()
+    {
+        ChangeLayoutForAnswerCount();
+        var answerPosId = Random.Range(0, totalSetOfAnswer);
+        for (var i = 0; i < totalSetOfAnswer; i++)
+        {
+            // A catalogue with no number left for a wrong card places fewer cards rather than drawing for ever.
+            if (answerPrefabs is null || (i != answerPosId && !WrongNumberLeft()))
+                continue;
+            var card = Place(answerPrefabs, parentSetOfAnswer);
+            var p = i == answerPosId ? flashCardIndex : DrawWrongNumber();
+            var element = numbers[p];
+            ShowNumber(card, element);
+            if (card.GetComponent<PictureSlot>() is { } face)
+                face.Tint = element.color;
+            if (card.GetComponent<FlashCardUrutanNombor>() is { } flash)
+                flash.id = p;
+            collectionOfAnswerUsed[i] = p;
+            yield return Wait.Seconds(0.2);
+        }
+        isLoaded = false;
+    }
+
+    private int DrawWrongNumber()
+    {
+        int p;
+        do
+            p = Random.Range(0, numbers.Count);
+        while (p == flashCardIndex || Array.IndexOf(collectionOfAnswerUsed, p) >= 0);
+        return p;
+    }
+
+    private bool WrongNumberLeft()
+    {
+        for (var p = 0; p < numbers.Count; p++)
+            if (p != flashCardIndex && Array.IndexOf(collectionOfAnswerUsed, p) < 0)
+                return true;
+        return false;
+    }
+
+    /// <summary>Clones a template onto a parent's origin, as its last child.</summary>
+    private SceneObject Place(Template template, SceneObject? parent)
+    {
+        var obj = Instantiate(template, parent?.Position ?? Vector3.Zero);
+        obj.SetParent(parent, keepWorldPosition: false);
+        return obj;
+    }
+
+    /// <summary>Child 1 shows the digits; a number with a picture shows it in child 2 instead.</summary>
+    private static void ShowNumber(SceneObject card, NumbersCollection.Numbers element)
+    {
+        var digits = card.ChildOrNull(1);
+        if (digits?.GetComponent<TextLabel>() is { } label)
+            label.Text = element.no.ToString(CultureInfo.InvariantCulture);
+        if (element.picture is null || card.ChildOrNull(2) is not { } slot)
+            return;
+        slot.SetActive(true);
+        if (slot.GetComponent<PictureSlot>() is { } picture)
+            picture.Picture = element.picture;
+        digits?.SetActive(false);
+    }
+
+    /// <summary>The right card closes and the gap card shows the number; the other cards step back; then the common end of a question.</summary>
+    public void CorrectAnswer(int id)
+    {
+        if (parentSetOfAnswer != null)
+        {
+            foreach (var child in parentSetOfAnswer.Children.ToArray())
+            {
+                var tweens = child.GetComponent<TweenSet>();
+                if (child.GetComponent<FlashCardUrutanNombor>()?.id == id)
+                {
+                    tweens?.Play("move center");
+                    tweens?.Play("correct");
+                    RevealGap();
+                    StartSequence(IEPlayAudioNombor(id));
+                }
+                else
+                {
+                    tweens?.PauseAll();
+                    tweens?.Play("wrong");
+                }
+            }
+        }
+        QuestionComplete(id);
+    }
+
+    private void RevealGap()
+    {
+        if (parentPicture?.ChildOrNull(questionGoIndex) is not { } gap || flashCardIndex < 0 || flashCardIndex >= numbers.Count)
+            return;
+        var element = numbers[flashCardIndex];
+        if (gap.ChildOrNull(0)?.GetComponent<PictureSlot>() is { } face)
+            face.Tint = element.color;
+        ShowNumber(gap, element);
+    }
+
+    /// <summary>The praise of a right tap.</summary>
+    internal void Praise() => audioScript?.PlayAudioClip(DrawPraise());
+
+    private IEnumerable<FlashCardUrutanNombor> AnswerCards()
+    {
+        if (parentSetOfAnswer is null)
+            yield break;
+        foreach (var child in parentSetOfAnswer.Children)
+            if (child.GetComponent<FlashCardUrutanNombor>() is { } card && !child.IsLeaving)
+                yield return card;
+    }
+
+    public override IReadOnlyList<SceneObject> RightTargets() => Targets(right: true);
+
+    public override IReadOnlyList<SceneObject> WrongTargets() => Targets(right: false);
+
+    private List<SceneObject> Targets(bool right)
+    {
+        var found = new List<SceneObject>();
+        foreach (var card in AnswerCards())
+            if (card.flagClick && (card.id == flashCardIndex) == right && card.Object.GetComponent<TapArea>() is { Interactable: true })
+                found.Add(card.Object);
+        return found;
+    }
+}

@@ -1,0 +1,24 @@
+using Nombor.Platform;
+using Nombor.Services;
+
+namespace Nombor.Scenes;
+
+/// <summary>The one number catalogue of the before-or-after and number-order scenes: 0 to 20, each with a soft tint and its Malay voice.</summary>
+public static class NumberCatalogue
+{
+    public const int First = 0;
+    public const int Last = 20;
+
+    /// <summary>Adds the scene object "ScriptNumbers" with the catalogue.</summary>
+    public static NumbersCollection Add(Scene scene, QuizKit kit)
+    {
+        var obj = scene.Add(new SceneObject(NumbersCollection.ObjectName));
+        return obj.AddBehaviour(new NumbersCollection { numbers = Numbers(kit) });
+    }
+
+    public static NumbersCollection.Numbers[] Numbers(QuizKit kit) =>
+        [.. Enumerable.Range(First, Last - First + 1).Select(n => new NumbersCollection.Numbers(QuizKit.NumberWords[n], n, Tint(n), null, kit.NumberVoice(n)))];
+
+    /// <summary>Neighbouring numbers never share a tint.</summary>
+    public static Colour Tint(int n) => Theme.CardTints[n % Theme.CardTints.Length];
+}
