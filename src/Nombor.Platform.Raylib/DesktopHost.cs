@@ -29,7 +29,7 @@ public static class DesktopHost
         if (!IsWindowReady())
         {
             RaylibTraceLog.Uninstall();
-            Console.Error.WriteLine("error: cannot open a window: the display refused it (no usable X11/Wayland display or OpenGL); run with --headless to play without one");
+            Console.Error.WriteLine("error: cannot open a window: the display refused it; run with --headless to play without one");
             return 1;
         }
         try
@@ -43,15 +43,8 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>Why no window can open here, or null when a display is there to try.</summary>
-    internal static string? NoDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)"
-            : null;
-    }
+    /// <summary>Why no window can open here, or null when one should.</summary>
+    internal static string? NoDisplay() => DisplayProbe.Problem();
 
     private static int RunInWindow(SceneCatalog scenes, DesktopOptions options, Log log, Task svgWarmUp)
     {

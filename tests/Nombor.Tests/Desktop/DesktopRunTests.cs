@@ -27,17 +27,26 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(DistinctColours(image) >= 64, $"only {DistinctColours(image)} colours in the screenshot");
     }
 
-    [Fact]
-    public void WithoutADisplayItExitsWithOneLineNamingTheHeadlessOption()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":4242", null)]
+    [InlineData(null, "wayland-4242")]
+    public void WithoutAReachableDisplayItExitsWithOneLineNamingTheHeadlessOption(string? display, string? wayland)
     {
+        // raylib itself crashes when it cannot reach a display: the program must find out first and say so.
         var run = GameProcess.Run(["--scene", "splash", "--seconds", "1", "--prefs", Path.Combine(folder, "p.json")], env =>
         {
-            env.Remove("DISPLAY");
-            env.Remove("WAYLAND_DISPLAY");
+            env["DISPLAY"] = display;
+            env["WAYLAND_DISPLAY"] = wayland;
+            if (display is null)
+                env.Remove("DISPLAY");
+            if (wayland is null)
+                env.Remove("WAYLAND_DISPLAY");
         });
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Errors}");
         var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("error: ", line, StringComparison.Ordinal);
         Assert.Contains("--headless", line, StringComparison.Ordinal);
         Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
         Assert.Equal("", run.Output.Trim());
