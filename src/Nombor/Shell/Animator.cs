@@ -86,8 +86,10 @@ public sealed class Animator : Behaviour
         if (playing is not { } state)
             return;
         var elapsed = Time - playingSince;
+        // The clip's tween has run out (it ends after this step in the frame it reaches its end): every event is due.
+        var ended = tweens?.IsPlaying(state.Clip.Id) != true;
         var mine = generation;
-        while (nextEvent < state.Events.Length && state.Events[nextEvent].Time <= elapsed)
+        while (nextEvent < state.Events.Length && (ended || state.Events[nextEvent].Time <= elapsed))
         {
             var e = state.Events[nextEvent++];
             EventReceiver?.Invoke(e.Argument);
@@ -95,7 +97,7 @@ public sealed class Animator : Behaviour
             if (generation != mine)
                 return;
         }
-        if (elapsed >= state.Clip.Length)
+        if (ended)
         {
             playing = null;
             rest?.Apply(Object);
