@@ -1,0 +1,207 @@
+using System.Numerics;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Quiz;
+using Nombor.Quiz.KiraJumlah;
+using Nombor.Scenes;
+using Nombor.Services;
+
+namespace Nombor.Tests.Quiz.KiraJumlah;
+
+public sealed class KiraJumlahGameTests
+{
+    private static MiniGameKiraJumlah Game => MiniGameKiraJumlah.Instance ?? throw new InvalidOperationException("no game");
+
+    private static IAutoplayTarget Target => Game;
+
+    private static List<FlashCardID> Cards => [.. Game.parentSetOfAnswer!.Children.Where(c => !c.IsLeaving).Select(c => c.GetComponent<FlashCardID>()!)];
+
+    private static SceneObject RightCard => Cards.Single(c => c.id == Game.flashCardIndex).Object;
+
+    private static SceneObject WrongCard => Cards.First(c => c.id != Game.flashCardIndex).Object;
+
+    /// <summary>Runs until every card of a new question is placed.</summary>
+    private static void WaitForBoard(HeadlessHost host) =>
+        Assert.True(host.RunUntil(() => Target.AcceptsTaps && Target.RightTargets().Count > 0, 10), "the board never became ready");
+
+    private static void Tap(HeadlessHost host, SceneObject card)
+    {
+        Assert.True(host.Tap(card));
+        host.Step();
+    }
+
+    public static TheoryData<int[], int> WrongTapPlans => new()
+    {
+        { new int[10], 3 },
+        { new[] { 0, 0, 1, 0, 0, 0, 0, 0, 0, 0 }, 2 },
+        { new[] { 2, 0, 0, 0, 0, 0, 0, 0, 1, 1 }, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTapPlans))]
+    public void A_whole_game_turns_its_wrong_taps_into_stars_and_stores_them(int[] wrongTaps, int stars)
+    {
+        using var host = GameHost.Start(SceneList.KiraJumlah, seed: 21);
+        foreach (var wrong in wrongTaps)
+        {
+            WaitForBoard(host);
+            for (var i = 0; i < wrong; i++)
+                Tap(host, WrongCard);
+            Tap(host, RightCard);
+        }
+        Assert.True(host.RunUntil(() => Target.Finished, 10), "the stars were never stored");
+
+        var total = wrongTaps.Sum();
+        Assert.Equal([$"total wrong = {total} , totalStar = {stars} , total correct = 10 , total question solve 10"],
+            host.LogLines.Where(l => l.StartsWith("total wrong", StringComparison.Ordinal)));
+        Assert.Equal((total, 10), (host.Count("Salah"), host.Count("Betul")));
+        Assert.Equal(stars, host.Engine.Preferences.GetInt(StarManager.TotalKey));
+        Assert.Equal(stars, Game.star.Count(s => s!.ActiveSelf));
+        // The tenth right answer ends the game: no eleventh question is built.
+        host.RunFor(5);
+        Assert.Equal(10, Game.totalCurrentQuestion);
+        Assert.Equal("10 / 10", Game.textCurrentQuestion!.Text);
+    }
+
+    [Fact]
+    public void A_wrong_card_counts_every_tap_until_it_is_removed_while_the_right_card_is_judged_once()
+    {
+        using var host = GameHost.Start(SceneList.KiraJumlah, seed: 5);
+        WaitForBoard(host);
+        var wrong = WrongCard;
+        var right = RightCard;
+        var count = Game.flashCardIndex;
+
+        for (var i = 0; i < 3; i++)
+            Tap(host, wrong);
+        Assert.Equal(3, Game.totalWrongAnswer);
+        Assert.Equal(3, host.Audio.Plays.Count(p => p.Clip == "sfx/boop"));
+
+        Tap(host, right);
+        var answeredAt = host.Engine.Time;
+        Tap(host, right);
+        Tap(host, wrong);
+        Assert.Equal((1, 1, 4), (host.Count("Betul"), Game.totalCorrectAnswer, Game.totalWrongAnswer));
+        Assert.True(right.GetComponent<TweenSet>()!.IsPlaying("move center") && right.GetComponent<TweenSet>()!.IsPlaying("correct"));
+        Assert.All(Cards.Where(c => c.Object != right), c => Assert.True(c.Object.GetComponent<TweenSet>()!.IsPlaying("wrong")));
+        Assert.Contains(host.Audio.Plays, p => p.Clip is "voices/bagus" or "voices/pandai" or "voices/hebat");
+
+        // The number is said a second after the right tap; the next question clears the board 2.5 s after it.
+        var voice = "voices/" + QuizKit.NumberWords[count + 1].Replace(' ', '-');
+        Assert.True(host.RunUntil(() => host.Audio.Plays.Any(p => p.Clip == voice && p.Time > answeredAt), 2));
+        Assert.InRange(host.Engine.Time - answeredAt, 1.0, 1.0 + 2 * host.StepSeconds);
+        Assert.True(host.RunUntil(() => wrong.IsDestroyed, 3));
+        Assert.InRange(host.Engine.Time - answeredAt, 2.5, 2.5 + 2 * host.StepSeconds);
+        Assert.Equal(2, Game.totalCurrentQuestion);
+    }
+
+    [Fact]
+    public void Every_board_over_many_seeds_keeps_the_draw_rules()
+    {
+        var counts = new HashSet<int>();
+        var rightSlots = new HashSet<int>();
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            using var host = GameHost.Start(SceneList.KiraJumlah, seed);
+            for (var q = 0; q < 10; q++)
+            {
+                WaitForBoard(host);
+                var game = Game;
+                var count = game.flashCardIndex + 1;
+                counts.Add(count);
+
+                // Items: one per spot, spot 0 never taken, each on its spot.
+                var items = host.Engine.FindWithTag(QuizGame.AnswerTag).Where(o => o.GetComponent<PictureRenderer>() != null).ToList();
+                Assert.Equal(count, items.Count);
+                Assert.Equal(count, game.usedPosIndex.Distinct().Count());
+                Assert.DoesNotContain(0, game.usedPosIndex);
+                Assert.Equal(game.usedPosIndex.Select(s => game.spawnsPos[s]!.Position).Order(PositionOrder.Instance),
+                    items.Select(i => i.Position).Order(PositionOrder.Instance));
+
+                // Cards: all different, the count exactly once, card 0 only as the right card.
+                var cards = Cards;
+                Assert.Equal(game.totalSetOfAnswer, cards.Count);
+                Assert.Equal(cards.Count, cards.Select(c => c.id).Distinct().Count());
+                Assert.Single(cards, c => c.id == game.flashCardIndex);
+                Assert.DoesNotContain(cards, c => c.id == 0 && count != 1);
+                Assert.Equal(cards.Select(c => c.id), game.collectionOfAnswerUsed);
+                Assert.All(cards, c => Assert.Equal(game.flashCard[c.id]!.name, c.Object.GetChild(1).GetComponent<TextLabel>()!.Text));
+                rightSlots.Add(cards.FindIndex(c => c.id == game.flashCardIndex));
+
+                Tap(host, RightCard);
+            }
+        }
+        Assert.Equal(Enumerable.Range(1, 10), counts.Order());
+        Assert.Equal([0, 1, 2, 3], rightSlots.Order());
+    }
+
+    [Theory]
+    [InlineData(2, 90)]
+    [InlineData(3, 90)]
+    [InlineData(4, 100)]
+    [InlineData(5, 100)]
+    public void The_answer_count_sets_the_grid_cells(int answers, float cell)
+    {
+        using var host = KiraJumlahFixture.Start(g => g.totalSetOfAnswer = answers);
+        WaitForBoard(host);
+        Assert.Equal(new Vector2(cell), Game.parentSetOfAnswer!.GetComponent<GridLayout>()!.CellSize);
+        Assert.Equal(answers, Cards.Count);
+    }
+
+    [Fact]
+    public void A_right_tap_before_the_last_card_shows_on_the_cards_placed_so_far_and_the_rest_still_come()
+    {
+        using var host = KiraJumlahFixture.Start(_ => { }, seed: 2);
+        // Find a board whose right card arrives before the last card.
+        for (var q = 0; ; q++)
+        {
+            Assert.True(q < 10, "no board placed its right card early");
+            Assert.True(host.RunUntil(() => Cards.Any(c => c.id == Game.flashCardIndex && c.flagClick), 10));
+            if (Game.isLoaded && Cards.Count < Game.totalSetOfAnswer)
+                break;
+            WaitForBoard(host);
+            Tap(host, RightCard);
+        }
+        var before = Cards.Select(c => c.Object).ToList();
+        var question = Game.totalCurrentQuestion;
+        Tap(host, RightCard);
+        Assert.True(host.RunUntil(() => !Game.isLoaded, 2));
+
+        var late = Cards.Select(c => c.Object).Except(before).ToList();
+        Assert.NotEmpty(late);
+        Assert.Equal(Game.totalSetOfAnswer, Cards.Count);
+        Assert.All(before.Where(c => c.GetComponent<FlashCardID>()!.id != Game.flashCardIndex),
+            c => Assert.True(c.GetComponent<TweenSet>()!.IsPlaying("wrong")));
+        Assert.All(late, c => Assert.False(c.GetComponent<TweenSet>()!.IsPlaying("wrong")));
+        Assert.True(host.RunUntil(() => Game.totalCurrentQuestion == question + 1, 4), "the next question never came");
+    }
+
+    [Fact]
+    public void The_spots_keep_items_apart_and_clear_of_the_frame_and_the_cards()
+    {
+        using var host = GameHost.Start(SceneList.KiraJumlah);
+        WaitForBoard(host);
+        var spots = Game.spawnsPos;
+        Assert.True(spots.Length >= Game.flashCard.Length + 1);
+        var item = host.Engine.FindWithTag(QuizGame.AnswerTag).First(o => o.GetComponent<PictureRenderer>() != null);
+        var size = item.GetComponent<PictureRenderer>()!.Size.X;
+        for (var a = 1; a < spots.Length; a++)
+            for (var b = a + 1; b < spots.Length; b++)
+                Assert.True(Vector3.Distance(spots[a]!.Position, spots[b]!.Position) > size + 0.2f, $"spots {a} and {b} are too close");
+        var counterBottom = Edge(host.Engine.Find("Counter")!, -1);
+        var cardsTop = Cards.Max(c => Edge(c.Object, 1));
+        Assert.All(spots.Skip(1), s => Assert.InRange(s!.Position.Y, cardsTop + size / 2, counterBottom - size / 2));
+    }
+
+    /// <summary>The world height of a user-interface object's top (1) or bottom (−1) edge.</summary>
+    private static float Edge(SceneObject ui, int side) =>
+        ui.TransformPoint(new Vector3(0, side * ui.GetComponent<RectTransform>()!.Size.Y / 2, 0)).Y;
+
+    /// <summary>Orders positions so two sets of them compare as sets.</summary>
+    private sealed class PositionOrder : IComparer<Vector3>
+    {
+        public static readonly PositionOrder Instance = new();
+
+        public int Compare(Vector3 a, Vector3 b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y);
+    }
+}
