@@ -25,6 +25,9 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
         return face;
     }
 
+    /// <summary>Unloads every face (the window changed size, so the sizes asked for change too).</summary>
+    public void Clear() => Dispose();
+
     public void Dispose()
     {
         foreach (var f in faces.Values)

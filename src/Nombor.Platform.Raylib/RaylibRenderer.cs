@@ -178,6 +178,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp
             if (++pendingFrames < SettleFrames)
                 return false;
             pictures.DropTextures();
+            fonts.Clear();
         }
         rasterScale = scale;
         pendingFrames = 0;
