@@ -24,7 +24,8 @@ public static class DesktopHost
         var svgWarmUp = SvgRasterizer.WarmUp();
         var log = new Log();
         RaylibTraceLog.Install(log);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: every shape is a texture already smoothed by the rasterizer, and it slows the first frame.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         InitWindow(Width, Height, "Nombor");
         if (!IsWindowReady())
         {
