@@ -66,10 +66,23 @@ public sealed class GameManagerBelajar : Behaviour, IAutoplayTarget
     {
         var input = Engine.Input;
         mousePosition = new Vector3(input.PointerPosition, 0);
-        if (input.WentDown(Key.Space) || input.WentDown(Key.Right))
+        var add = input.WentDown(Key.Space) || input.WentDown(Key.Right);
+        var remove = input.WentDown(Key.Backspace) || input.WentDown(Key.Left);
+        if (!(add || remove) || !BoardUncovered())
+            return;
+        if (add)
             IncreaseNumberAtFreePlace();
-        if (input.WentDown(Key.Backspace) || input.WentDown(Key.Left))
+        if (remove)
             RemoveLastItem();
+    }
+
+    // Keys belong to a dialog open over the board (the sound settings move their sliders with the arrows).
+    private bool BoardUncovered()
+    {
+        if (parentItems is null)
+            return true;
+        var front = Engine.HitTest(Engine.WindowPointOf(parentItems));
+        return front is null || front == parentItems || front.IsDescendantOf(parentItems);
     }
 
     /// <summary>Next number and one more item under the pointer.</summary>

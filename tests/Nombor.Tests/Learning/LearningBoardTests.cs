@@ -184,6 +184,21 @@ public sealed class LearningBoardTests
     }
 
     [Fact]
+    public void Keys_leave_the_board_alone_while_the_sound_settings_are_open_over_it()
+    {
+        using var host = Start();
+        Assert.True(host.Tap("ButtonSettings"));
+        host.Step();
+        foreach (var key in new[] { Key.Space, Key.Right, Key.Left })
+        {
+            host.PressKey(key);
+            host.Step();
+        }
+        AssertShows(0);
+        Assert.Empty(Board.ItemsOnBoard());
+    }
+
+    [Fact]
     public void Every_return_to_the_first_number_draws_a_kind_for_the_audience_and_retints_the_balloon()
     {
         using var host = Start(seed: 4);
