@@ -129,8 +129,12 @@ public static class HomeScene
         var eyelids = RectTransform.Create(mascot, "Eyelids", Vector2.Zero, new Vector2(MascotSize));
         eyelids.SetActive(false);
         foreach (var side in (float[])[-1, 1])
-            Ui.Picture(eyelids, side < 0 ? "EyelidLeft" : "EyelidRight", scene.Assets.Picture("circle"),
+        {
+            var lid = Ui.Picture(eyelids, side < 0 ? "EyelidLeft" : "EyelidRight", scene.Assets.Picture("circle"),
                 new Vector2(side * EyeOffset.X, EyeOffset.Y) * MascotSize, new Vector2(0.27f * MascotSize), tint: OwlBrown);
+            // The closed eye's line.
+            Ui.Picture(lid, "Lash", scene.Assets.Picture("pill"), new Vector2(0, -4), new Vector2(0.2f * MascotSize, 14), tint: Colour.Hex("#1C1C1C"), preserveAspect: false);
+        }
 
         var bubble = Ui.Shape(canvas, scene, "Bubble", "pill", new Vector2(470, -360), new Vector2(190, 96), Theme.White, Theme.TopLeft);
         Ui.Label(bubble, "TextHello", "Hai!", 52, new Vector2(0, 2), new Vector2(160, 80));
