@@ -133,11 +133,11 @@ public static class KiraJumlahScene
         return badge;
     }
 
-    /// <summary>The card tweens: a pop-in, the lift of "move center", the jiggle of "correct" (then the badge) and the fade of "wrong".</summary>
+    /// <summary>The card tweens: a pop-in, the lift of "move center", the wobble of "correct" (then the badge) and the fade of "wrong".</summary>
     internal static TweenSet CardTweens(SceneObject badge) => new(
         PopIn(0.3f),
         new TweenClip("move center", TweenTrack.ScaleTo(1.12f, 0.4f) with { Ease = Ease.QuadInOut }),
-        new TweenClip("correct", new TweenTrack(TweenProperty.Rotation, new Vector4(7, 0, 0, 0), 0.11f) { Relative = true, Yoyo = true, Loops = 4, Ease = Ease.SineInOut })
+        new TweenClip("correct", Wobble(0, 6, 0, 0.12f), Wobble(6, -6, 0.12f, 0.24f), Wobble(-6, 0, 0.36f, 0.14f))
         {
             OnComplete = () => badge.SetActive(true),
         },
@@ -147,6 +147,10 @@ public static class KiraJumlahScene
     {
         PlayOnStart = "pop in",
     };
+
+    // One leg of the happy wobble; each later leg takes over when its delay has passed.
+    private static TweenTrack Wobble(float from, float to, float delay, float seconds) =>
+        new(TweenProperty.Rotation, new Vector4(to, 0, 0, 0), seconds) { From = new Vector4(from, 0, 0, 0), Delay = delay, Ease = Ease.SineInOut };
 
     internal static TweenClip PopIn(float seconds) => new("pop in",
         new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), seconds) { From = new Vector4(0.2f, 0.2f, 1, 0), Ease = Ease.BackOut });

@@ -64,6 +64,30 @@ public sealed class BetulSalahGameTests
     }
 
     [Fact]
+    public void The_panel_opens_with_the_true_card_0_3_s_per_item_in_and_the_false_card_follows_0_2_s_later()
+    {
+        using var host = GameHost.Start(SceneList.BetulSalah, seed: 7);
+        host.Step();
+        var n = Game.flashCardIndex + 1;
+        var frame = host.StepSeconds;
+        Assert.False(Panel.ActiveSelf);
+
+        double At(Func<bool> seen)
+        {
+            Assert.True(host.RunUntil(seen, 10));
+            return host.Engine.Time;
+        }
+
+        var opened = At(() => Panel.ActiveSelf);
+        Assert.Equal(opened, At(() => Cards.Count == 1));
+        var second = At(() => Cards.Count == 2);
+        var ready = At(() => !Game.isLoaded);
+        Assert.InRange(opened, 0.3 * n - 1e-6, 0.3 * n + frame);
+        Assert.InRange(second - opened, 0.2 - 1e-6, 0.2 + frame);
+        Assert.InRange(ready - second, 0.2 - 1e-6, 0.2 + frame);
+    }
+
+    [Fact]
     public void Every_statement_over_many_seeds_keeps_the_draw_rules_and_is_true_about_half_the_time()
     {
         var statements = 0;

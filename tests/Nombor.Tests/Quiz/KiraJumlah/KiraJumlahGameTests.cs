@@ -96,6 +96,30 @@ public sealed class KiraJumlahGameTests
     }
 
     [Fact]
+    public void Items_come_every_0_3_s_then_the_cards_every_0_2_s_and_the_board_is_ready_0_2_s_after_the_last()
+    {
+        using var host = GameHost.Start(SceneList.KiraJumlah, seed: 7);
+        host.Step();
+        var n = Game.flashCardIndex + 1;
+        var c = Game.totalSetOfAnswer;
+        var frame = host.StepSeconds;
+
+        double At(Func<bool> seen)
+        {
+            Assert.True(host.RunUntil(seen, 10));
+            return host.Engine.Time;
+        }
+
+        var first = At(() => Cards.Count >= 1);
+        var last = At(() => Cards.Count == c);
+        var ready = At(() => !Game.isLoaded);
+        Assert.InRange(first, 0.3 * n - 1e-6, 0.3 * n + frame);
+        Assert.InRange(last - first, 0.2 * (c - 1) - 1e-6, 0.2 * (c - 1) + frame);
+        Assert.InRange(ready - last, 0.2 - 1e-6, 0.2 + frame);
+        Assert.Equal(n, host.Audio.Plays.Count(p => p.Clip == "sfx/pop"));
+    }
+
+    [Fact]
     public void Every_board_over_many_seeds_keeps_the_draw_rules()
     {
         var counts = new HashSet<int>();
