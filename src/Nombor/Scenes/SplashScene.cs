@@ -55,10 +55,10 @@ public static class SplashScene
         var fade = RectTransform.Stretch(fadeCanvas, "Fade");
         fade.Alpha = 0;
         fade.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.SkyBottom, PreserveAspect = false });
-        fade.AddBehaviour(new TweenSet(new TweenClip("fade out",
+        fade.AddBehaviour(new TweenSet(new TweenClip("fade to white",
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), FadeOut) { From = Vector4.Zero, Delay = Delay - FadeOut, Ease = Ease.QuadIn }))
         {
-            PlayOnStart = "fade out",
+            PlayOnStart = "fade to white",
         });
     }
 
