@@ -18,10 +18,18 @@ internal static class NumbersCollectionFixture
 
     public static HeadlessHost SebelumSelepas(MiniGameSebelumSelepas.GameChoice choice, IReadOnlyList<NumbersCollection.Numbers>? numbers,
         int seed = 1, Action<MiniGameSebelumSelepas>? adjust = null) =>
-        Start(seed, (scene, kit) => adjust?.Invoke(SebelumSelepasScene.Author(scene, kit, choice)), numbers);
+        Start(seed, (scene, kit) =>
+        {
+            var game = SebelumSelepasScene.Author(scene, kit, choice);
+            adjust?.Invoke(game);
+        }, numbers);
 
     public static HeadlessHost UrutanNombor(IReadOnlyList<NumbersCollection.Numbers>? numbers, int seed = 1, Action<MiniGameUrutanNombor>? adjust = null) =>
-        Start(seed, (scene, kit) => adjust?.Invoke(UrutanNomborScene.Author(scene, kit)), numbers);
+        Start(seed, (scene, kit) =>
+        {
+            var game = UrutanNomborScene.Author(scene, kit);
+            adjust?.Invoke(game);
+        }, numbers);
 
     private static HeadlessHost Start(int seed, Action<Scene, QuizKit> author, IReadOnlyList<NumbersCollection.Numbers>? numbers)
     {

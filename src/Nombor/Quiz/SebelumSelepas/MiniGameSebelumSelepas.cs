@@ -74,9 +74,9 @@ public sealed class MiniGameSebelumSelepas : QuizGame
         if (length < needed && !(catalogueMissing && length == 0))
         {
             var outcome = length < 2 ? "no question can be asked"
-                : length < 3 ? "the shown number may be the first or the last, so that its answer exists, and questions get fewer wrong cards"
+                : length < 3 ? "the shown number is drawn so that the asked neighbour exists, and questions get fewer wrong cards"
                 : "questions get fewer wrong cards";
-            LimitBroken("numbers", $"holds {length} numbers, at least {needed} are needed (3 to show a number with both neighbours, "
+            LimitBroken("numbers", $"holds {length} {(length == 1 ? "number" : "numbers")}, at least {needed} are needed (3 to show a number with both neighbours, "
                 + $"totalSetOfAnswer + 1 = {totalSetOfAnswer + 1} for {totalSetOfAnswer} different answer cards); {outcome}");
         }
         if (clipCompliment.Length < 4)

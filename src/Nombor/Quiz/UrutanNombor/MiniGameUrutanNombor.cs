@@ -65,11 +65,11 @@ public sealed class MiniGameUrutanNombor : QuizGame
             var outcome = length == 0 ? "no question can be asked"
                 : length < totalUrutanNombor ? $"runs are {length} cards long and questions get fewer wrong cards"
                 : "questions get fewer wrong cards";
-            LimitBroken("numbers", $"holds {length} numbers, at least {needed} are needed (totalUrutanNombor = {totalUrutanNombor} for a run, "
+            LimitBroken("numbers", $"holds {length} {(length == 1 ? "number" : "numbers")}, at least {needed} are needed (totalUrutanNombor = {totalUrutanNombor} for a run, "
                 + $"totalSetOfAnswer + 1 = {totalSetOfAnswer + 1} for {totalSetOfAnswer} different answer cards); {outcome}");
         }
         if (totalUrutanNombor < 1)
-            LimitBroken("totalUrutanNombor", $"is {totalUrutanNombor}, at least 1 is needed; runs are 1 card long");
+            Log.Error($"{nameof(MiniGameUrutanNombor)}: totalUrutanNombor is {totalUrutanNombor}, at least 1 is needed; runs are 1 card long");
         if (color.Length < 3)
             LimitBroken("color", $"holds {color.Length} colours, at least 3 are needed; the gap card keeps its own face colour");
         if (clipCompliment.Length < 4)
