@@ -7,6 +7,13 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
     public const int Largest = 256;
 
     private readonly Dictionary<int, FontFace?> faces = [];
+    private float? lineHeightPerEm;
+
+    /// <summary>
+    /// raylib sizes a font by its line box (ascender to descender), which for Andika is 1.6 em;
+    /// the game's sizes are em sizes, so they are scaled by this before loading.
+    /// </summary>
+    public float LineHeightPerEm => lineHeightPerEm ??= assets.FontPath("Andika-Regular") is { } path ? FontMetrics.LineHeightPerEm(path) : 1f;
 
     public static int Bucket(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / Step - 0.001f) * Step, Step, Largest);
 

@@ -51,7 +51,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp
     public void DrawText(string text, float fontSize, bool bold, TextAlign align, Vector2 centre, Vector2 box, float rotation, Colour colour)
     {
         var s = layout.Scale;
-        var size = fontSize * s;
+        var size = fontSize * s * fonts.LineHeightPerEm;
         if (size < 1 || colour.A == 0 || text.Length == 0)
             return;
         var boxWidth = box.X * s;

@@ -3,8 +3,8 @@ namespace Nombor.Platform.Raylib;
 /// <summary>Where the lines of a label go in its box, measured relative to the box's centre; allocation-free.</summary>
 internal static class TextLayout
 {
-    /// <summary>Baseline-to-baseline distance as a share of the font size.</summary>
-    public const float LineSpacing = 1.15f;
+    /// <summary>Baseline-to-baseline distance as a share of the loaded size, the line box (Andika's is 1.6 em): about 1.2 em.</summary>
+    public const float LineSpacing = 0.75f;
 
     /// <summary>The width of one line (no '\n') at a font size.</summary>
     public static float LineWidth(ReadOnlySpan<char> line, IGlyphAdvances font, float size)

@@ -71,15 +71,17 @@ public static class Ui
         Vector2 position, Vector2 size, Vector2? anchor, Action? onClick)
     {
         var obj = Shape(parent, scene, name, "pill", position, size, colour, anchor);
-        var textLeft = 0f;
+        // The label fills what the rounded ends and the icon leave free.
+        var left = -size.X / 2 + size.Y * 0.35f;
+        var right = size.X / 2 - size.Y * 0.35f;
         if (icon != null)
         {
             var iconSize = size.Y * 0.6f;
             Picture(obj, "Icon", scene.Assets.Picture(icon), new Vector2(-size.X / 2 + size.Y * 0.55f, 0), new Vector2(iconSize));
-            textLeft = size.Y * 0.45f;
+            left = -size.X / 2 + size.Y * 0.95f;
         }
-        Label(obj, "Label", text, MathF.Min(Theme.LabelSize, size.Y * 0.42f), new Vector2(textLeft / 2, 2),
-            new Vector2(size.X - textLeft - size.Y * 0.4f, size.Y), colour: Theme.White);
+        Label(obj, "Label", text, MathF.Min(Theme.LabelSize, size.Y * 0.42f), new Vector2((left + right) / 2, 2),
+            new Vector2(right - left, size.Y), colour: Theme.White);
         MakeButton(obj, onClick);
         return obj;
     }
