@@ -68,13 +68,15 @@ public abstract class Behaviour
     public Sequence InvokeRepeating(Action action, double firstDelay, double interval) =>
         StartSequence(Repeat(action, firstDelay, interval));
 
-    private static IEnumerator<Wait?> Repeat(Action action, double firstDelay, double interval)
+    // Each call is due at a fixed time from the start, so uneven frames do not make the schedule drift.
+    private IEnumerator<Wait?> Repeat(Action action, double firstDelay, double interval)
     {
-        yield return Wait.Seconds(firstDelay);
+        var due = Time + Math.Max(0, firstDelay);
         while (true)
         {
+            yield return Wait.Until(() => Time + 1e-9 >= due);
             action();
-            yield return Wait.Seconds(interval);
+            due += Math.Max(0, interval);
         }
     }
 

@@ -31,7 +31,8 @@ public sealed partial class Engine
     private readonly List<Vector2> queuedTaps = [];
     private Scene? scene;
     private int pendingLoad = -1;
-    private long lastUrlFrame = -1;
+    // Not -1: that is the frame number before the first frame, when an address may open too.
+    private long lastUrlFrame = long.MinValue;
     private SceneObject? pressed;
     private bool anyDestroyed;
 

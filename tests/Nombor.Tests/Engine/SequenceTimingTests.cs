@@ -154,7 +154,8 @@ public sealed class SequenceTimingTests
 
     [Theory]
     [InlineData(0.5, 0.25, new[] { 30, 45, 60, 75 })]
-    [InlineData(0.0, 0.5, new[] { 1, 31, 61 })]
+    // A first call held to the next frame does not push the rest of the schedule back.
+    [InlineData(0.0, 0.5, new[] { 1, 30, 60 })]
     [InlineData(1.0, 0.0, new[] { 60, 61, 62, 63 })]
     public void InvokeRepeating_waits_its_first_delay_then_calls_at_each_interval(double firstDelay, double interval, int[] frames)
     {
