@@ -156,13 +156,11 @@ public sealed class SceneObject
             Engine?.DetachRoot(this);
         }
         Parent = parent;
-        if (parent != null)
-        {
-            parent.children.Add(this);
-            parent.GetComponent<UI.GridLayout>()?.ChildAdded(this);
-        }
+        parent?.children.Add(this);
         if (keepWorldPosition)
             Position = world;
+        // A grid places its new child last, over the kept world position.
+        parent?.GetComponent<UI.GridLayout>()?.ChildAdded(this);
         if (parent?.Engine is { } engine && Engine is null)
             engine.Attach(this);
         else if (parent is null && Engine is { } e)
