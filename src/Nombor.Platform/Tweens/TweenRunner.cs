@@ -46,13 +46,11 @@ internal sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var r = runs[i];
+            // A paused tween of a destroyed object goes too, or it would stay in the list for ever.
+            if (r.Target.IsDestroyed)
+                r.Finished = true;
             if (r.Finished || r.Paused)
                 continue;
-            if (r.Target.IsDestroyed)
-            {
-                r.Finished = true;
-                continue;
-            }
             r.Elapsed += dt;
             if (r.Clip is null)
                 AdvanceMove(r);
