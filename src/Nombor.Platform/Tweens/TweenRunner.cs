@@ -62,7 +62,7 @@ internal sealed class TweenRunner
 
     private static void AdvanceMove(TweenRun r)
     {
-        var t = r.MoveSeconds <= 0 ? 1f : Math.Clamp(r.Elapsed / r.MoveSeconds, 0f, 1f);
+        var t = r.MoveSeconds <= 0 ? 1f : (float)Math.Clamp(r.Elapsed / r.MoveSeconds, 0, 1);
         r.Target.Position = Vector3.Lerp(r.MoveFrom, r.MoveTo, Easing.Apply(Ease.QuadInOut, t));
         if (t >= 1f)
         {
@@ -74,12 +74,13 @@ internal sealed class TweenRunner
     private static void AdvanceClip(TweenRun r)
     {
         var clip = r.Clip!;
+        var elapsed = (float)r.Elapsed;
         var done = true;
         for (var i = 0; i < clip.Tracks.Count; i++)
         {
             var track = clip.Tracks[i];
-            var (value, trackDone) = Evaluate(track, r.Starts[i], r.Elapsed);
-            if (r.Elapsed >= track.Delay)
+            var (value, trackDone) = Evaluate(track, r.Starts[i], elapsed);
+            if (elapsed >= track.Delay)
                 Set(r.Target, track.Property, value);
             done &= trackDone;
         }
@@ -207,7 +208,8 @@ internal sealed class TweenRun
 
     public Action? OnDone { get; }
 
-    public float Elapsed { get; set; }
+    /// <summary>Seconds played, summed in double as the engine clock is, so a tween ends in the frame its time is up.</summary>
+    public double Elapsed { get; set; }
 
     public bool Paused { get; set; }
 
