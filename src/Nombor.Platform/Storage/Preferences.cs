@@ -58,7 +58,8 @@ public sealed class Preferences
                     prefs.values[p.Name] = v;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        // Text that is not UTF-8 surfaces as InvalidOperationException when a key or string is read.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or InvalidOperationException)
         {
             prefs.values.Clear();
             var aside = path + ".broken";
