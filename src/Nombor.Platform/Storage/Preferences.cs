@@ -50,7 +50,8 @@ public sealed class Preferences
                 object? v = p.Value.ValueKind switch
                 {
                     JsonValueKind.Number when p.Value.TryGetInt32(out var i) => i,
-                    JsonValueKind.Number when p.Value.TryGetDouble(out var d) && double.IsFinite(d) => (float)d,
+                    // A number beyond float's range would read as infinity.
+                    JsonValueKind.Number when p.Value.TryGetDouble(out var d) && float.IsFinite((float)d) => (float)d,
                     JsonValueKind.String => p.Value.GetString(),
                     _ => null,
                 };
