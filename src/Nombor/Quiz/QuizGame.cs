@@ -261,6 +261,74 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         audioScript?.PlayAudioClip(Compliment(3));
     }
 
+    /// <summary>Clones a template at a parent's world position and makes it the parent's last child (a grid places it).</summary>
+    protected SceneObject PlaceUnder(Template template, SceneObject? parent)
+    {
+        var obj = Instantiate(template, parent?.Position ?? Vector3.Zero);
+        if (parent != null)
+            obj.SetParent(parent, keepWorldPosition: false);
+        return obj;
+    }
+
+    /// <summary>Child 1 of a card shows the text; with a picture, child 2 shows it instead and child 1 is hidden.</summary>
+    protected static void ShowOnCard(SceneObject card, string text, VectorPicture? picture)
+    {
+        var label = card.ChildOrNull(1);
+        if (label?.GetComponent<TextLabel>() is { } textLabel)
+            textLabel.Text = text;
+        if (picture is null || card.ChildOrNull(2) is not { } slot)
+            return;
+        slot.SetActive(true);
+        if (slot.GetComponent<PictureSlot>() is { } pictureSlot)
+            pictureSlot.Picture = picture;
+        label?.SetActive(false);
+    }
+
+    /// <summary>Whether an answer index below <paramref name="count"/>, other than the right one, is not on the board yet.</summary>
+    protected bool UnusedAnswerLeft(int count, int right)
+    {
+        for (var k = 0; k < count; k++)
+            if (k != right && Array.IndexOf(collectionOfAnswerUsed, k) < 0)
+                return true;
+        return false;
+    }
+
+    /// <summary>Gives an object the drawing order of a spot's sorting group.</summary>
+    protected static void TakeDrawingOrder(SceneObject obj, SceneObject? spot)
+    {
+        if (spot?.GetComponent<SortingGroup>() is { } group)
+            SetDrawingOrder(obj, group.Order);
+    }
+
+    protected static void SetDrawingOrder(SceneObject obj, int order) =>
+        (obj.GetComponent<SortingGroup>() ?? obj.AddBehaviour(new SortingGroup())).Order = order;
+
+    /// <summary>
+    /// Places pictured item <paramref name="i"/> of the counting games: a random kind, moved to a spot not yet taken
+    /// (the list starts as zeros, so spot 0 never is), with effect 0 and the clip.
+    /// </summary>
+    protected void PlaceCountedItem(int i, Template?[] kinds, SceneObject?[] spots, int[] used, Clip? clip)
+    {
+        var kind = Random.Range(0, kinds.Length);
+        var item = kinds[kind] is { } template ? Instantiate(template, parentPicture?.Position ?? default) : null;
+        if (item != null)
+            item.Tag = AnswerTag;
+        int spot;
+        do
+            spot = Random.Range(0, spots.Length);
+        while (Array.IndexOf(used, spot) >= 0);
+        used[i] = spot;
+        if (item is null)
+            return;
+        if (spots[spot] is { } place)
+        {
+            item.Position = place.Position;
+            TakeDrawingOrder(item, place);
+        }
+        PlayParticleEffect.Instance?.SpawnParticleEffect(item.Position, 0);
+        audioScript?.PlayAudioClip(clip);
+    }
+
     protected void LimitBroken(string list, string what) =>
         Log.Error($"{GetType().Name}: the list {list} {what}");
 

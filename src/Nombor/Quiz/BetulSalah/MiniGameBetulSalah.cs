@@ -62,7 +62,7 @@ public sealed class MiniGameBetulSalah : QuizGame
         usedPosIndex = new int[flashCardIndex + 1];
         for (var i = 0; i <= flashCardIndex; i++)
         {
-            PlaceItem(i);
+            PlaceCountedItem(i, pictureGo, spawnsPos, usedPosIndex, clipSpawn);
             yield return Wait.Seconds(0.3);
         }
         // With a single card no other number exists, so the statement stays true.
@@ -82,30 +82,6 @@ public sealed class MiniGameBetulSalah : QuizGame
         }
         StartSequence(IEGenerateBetulSalahAnswer());
         yield return Wait.Seconds(0.1);
-    }
-
-    private void PlaceItem(int i)
-    {
-        var kind = Random.Range(0, pictureGo.Length);
-        var item = pictureGo[kind] is { } template ? Instantiate(template, parentPicture?.Position ?? default) : null;
-        if (item != null)
-            item.Tag = AnswerTag;
-        // The list starts as zeros, so spot 0 counts as taken; the count limit leaves a free spot for every item.
-        int spot;
-        do
-            spot = Random.Range(0, spawnsPos.Length);
-        while (Array.IndexOf(usedPosIndex, spot) >= 0);
-        usedPosIndex[i] = spot;
-        if (item is null)
-            return;
-        if (spawnsPos[spot] is { } place)
-        {
-            item.Position = place.Position;
-            if (place.GetComponent<SortingGroup>() is { } group)
-                (item.GetComponent<SortingGroup>() ?? item.AddBehaviour(new SortingGroup())).Order = group.Order;
-        }
-        PlayParticleEffect.Instance?.SpawnParticleEffect(item.Position, 0);
-        audioScript?.PlayAudioClip(clipSpawn);
     }
 
     private void FillStatement(FlashCard? card)
@@ -155,10 +131,8 @@ public sealed class MiniGameBetulSalah : QuizGame
     {
         if (index >= answerPrefabs.Length || answerPrefabs[index] is not { } template)
             return;
-        var card = Instantiate(template, parentSetOfAnswer?.Position ?? default);
+        var card = PlaceUnder(template, parentSetOfAnswer);
         card.Tag = AnswerTag;
-        if (parentSetOfAnswer != null)
-            card.SetParent(parentSetOfAnswer, keepWorldPosition: false);
         if (card.GetComponent<FlashCardIdBetulSalah>() is { } flash)
             flash.flagAnswer = flag;
     }

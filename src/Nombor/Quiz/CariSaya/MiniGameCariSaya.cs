@@ -117,8 +117,7 @@ public sealed class MiniGameCariSaya : QuizGame
         usedPosIndex[i] = p;
         var card = Instantiate(template, spawnsPos[p]?.Position ?? default);
         card.Tag = AnswerTag;
-        if (spawnsPos[p]?.GetComponent<SortingGroup>() is { } group)
-            (card.GetComponent<SortingGroup>() ?? card.AddBehaviour(new SortingGroup())).Order = group.Order;
+        TakeDrawingOrder(card, spawnsPos[p]);
         if (card.GetComponent<FlashCardCariSaya>() is { } flash)
             flash.id = kind;
         Services.PlayParticleEffect.Instance?.SpawnParticleEffect(card.Position, 0);
@@ -139,7 +138,7 @@ public sealed class MiniGameCariSaya : QuizGame
         currentTotalPicture++;
         card.GetComponent<TweenSet>()?.PauseAll();
         // The flying card passes over the others.
-        (card.GetComponent<SortingGroup>() ?? card.AddBehaviour(new SortingGroup())).Order = 1000;
+        SetDrawingOrder(card, 1000);
         var target = currentTotalPicture - 1;
         var destination = target < spawnQuestionsPos.Length && spawnQuestionsPos[target] is { } spot ? spot.Position : card.Position;
         Engine.MoveTo(card, destination, 0.5f, () => Complete(currentTotalPicture - 1));

@@ -58,35 +58,11 @@ public sealed class MiniGameKiraJumlah : QuizGame
         usedPosIndex = new int[flashCardIndex + 1];
         for (var i = 0; i <= flashCardIndex; i++)
         {
-            PlaceItem(i);
+            PlaceCountedItem(i, pictureGo, spawnsPos, usedPosIndex, clipSpawn);
             yield return Wait.Seconds(0.3);
         }
         StartSequence(IEGenerateKiraJumlahAnswer());
         yield return Wait.Seconds(0.1);
-    }
-
-    private void PlaceItem(int i)
-    {
-        var kind = Random.Range(0, pictureGo.Length);
-        var item = pictureGo[kind] is { } template ? Instantiate(template, parentPicture?.Position ?? default) : null;
-        if (item != null)
-            item.Tag = AnswerTag;
-        // The list starts as zeros, so spot 0 counts as taken; the count limit leaves a free spot for every item.
-        int spot;
-        do
-            spot = Random.Range(0, spawnsPos.Length);
-        while (Array.IndexOf(usedPosIndex, spot) >= 0);
-        usedPosIndex[i] = spot;
-        if (item is null)
-            return;
-        if (spawnsPos[spot] is { } place)
-        {
-            item.Position = place.Position;
-            if (place.GetComponent<SortingGroup>() is { } group)
-                (item.GetComponent<SortingGroup>() ?? item.AddBehaviour(new SortingGroup())).Order = group.Order;
-        }
-        PlayParticleEffect.Instance?.SpawnParticleEffect(item.Position, 0);
-        audioScript?.PlayAudioClip(clipSpawn);
     }
 
     public void GenerateKiraJumlahAnswer() => StartSequence(IEGenerateKiraJumlahAnswer());
@@ -110,7 +86,7 @@ public sealed class MiniGameKiraJumlah : QuizGame
     /// <summary>A wrong number not yet on the board (card 0 never, as unfilled entries hold 0), or −1 when none is left.</summary>
     private int DrawWrongCard()
     {
-        if (!HasWrongCardLeft())
+        if (!UnusedAnswerLeft(flashCard.Length, flashCardIndex))
             return -1;
         int k;
         do
@@ -119,34 +95,15 @@ public sealed class MiniGameKiraJumlah : QuizGame
         return k;
     }
 
-    private bool HasWrongCardLeft()
-    {
-        for (var k = 0; k < flashCard.Length; k++)
-            if (k != flashCardIndex && Array.IndexOf(collectionOfAnswerUsed, k) < 0)
-                return true;
-        return false;
-    }
-
     private void PlaceCard(int i, int index)
     {
         if (answerPrefabs is null)
             return;
-        var card = Instantiate(answerPrefabs, parentSetOfAnswer?.Position ?? default);
+        var card = PlaceUnder(answerPrefabs, parentSetOfAnswer);
         card.Tag = AnswerTag;
-        if (parentSetOfAnswer != null)
-            card.SetParent(parentSetOfAnswer, keepWorldPosition: false);
         if (flashCard[index] is { } record)
         {
-            var text = card.ChildOrNull(1);
-            if (text?.GetComponent<TextLabel>() is { } label)
-                label.Text = record.name;
-            if (record.picture != null && card.ChildOrNull(2) is { } pictureObj)
-            {
-                pictureObj.SetActive(true);
-                if (pictureObj.GetComponent<PictureSlot>() is { } slot)
-                    slot.Picture = record.picture;
-                text?.SetActive(false);
-            }
+            ShowOnCard(card, record.name, record.picture);
             if (card.GetComponent<PictureSlot>() is { } face)
                 face.Tint = record.color;
         }

@@ -96,7 +96,7 @@ public sealed class MiniGameSebelumSelepas : QuizGame
             yield break;
         if (pictureGo != null)
         {
-            var card = Place(pictureGo, parentPicture);
+            var card = PlaceUnder(pictureGo, parentPicture);
             ShowNumber(card, numbers[questionIndex]);
         }
         audioScript?.PlayAudioClip(numbers[questionIndex].audioAlphabet);
@@ -126,9 +126,9 @@ public sealed class MiniGameSebelumSelepas : QuizGame
         for (var i = 0; i < totalSetOfAnswer; i++)
         {
             // A catalogue with no number left for a wrong card places fewer cards rather than drawing for ever.
-            if (answerPrefabs is null || (i != answerPosId && !WrongNumberLeft(right)))
+            if (answerPrefabs is null || (i != answerPosId && !UnusedAnswerLeft(numbers.Count, right)))
                 continue;
-            var card = Place(answerPrefabs, parentSetOfAnswer);
+            var card = PlaceUnder(answerPrefabs, parentSetOfAnswer);
             var p = i == answerPosId ? right : DrawWrongNumber(right);
             var element = numbers[p];
             ShowNumber(card, element);
@@ -150,35 +150,9 @@ public sealed class MiniGameSebelumSelepas : QuizGame
         return p;
     }
 
-    private bool WrongNumberLeft(int right)
-    {
-        for (var p = 0; p < numbers.Count; p++)
-            if (p != right && Array.IndexOf(collectionOfAnswerUsed, p) < 0)
-                return true;
-        return false;
-    }
-
-    /// <summary>Clones a template onto a parent's origin, as its last child.</summary>
-    private SceneObject Place(Template template, SceneObject? parent)
-    {
-        var obj = Instantiate(template, parent?.Position ?? Vector3.Zero);
-        obj.SetParent(parent, keepWorldPosition: false);
-        return obj;
-    }
-
     /// <summary>Child 1 shows the digits; a number with a picture shows it in child 2 instead.</summary>
-    private static void ShowNumber(SceneObject card, NumbersCollection.Numbers element)
-    {
-        var digits = card.ChildOrNull(1);
-        if (digits?.GetComponent<TextLabel>() is { } label)
-            label.Text = element.no.ToString(CultureInfo.InvariantCulture);
-        if (element.picture is null || card.ChildOrNull(2) is not { } slot)
-            return;
-        slot.SetActive(true);
-        if (slot.GetComponent<PictureSlot>() is { } picture)
-            picture.Picture = element.picture;
-        digits?.SetActive(false);
-    }
+    private static void ShowNumber(SceneObject card, NumbersCollection.Numbers element) =>
+        ShowOnCard(card, element.no.ToString(CultureInfo.InvariantCulture), element.picture);
 
     /// <summary>Judges a tapped answer card by its catalogue position.</summary>
     public void CheckAnswerBetulSalah(int id)

@@ -103,7 +103,7 @@ public sealed class MiniGameUrutanNombor : QuizGame
             var e = down ? s - k : s + k;
             if (pictureGo != null)
             {
-                var card = Place(pictureGo, parentPicture);
+                var card = PlaceUnder(pictureGo, parentPicture);
                 card.Tag = AnswerTag;
                 ShowNumber(card, numbers[e]);
                 if (e == flashCardIndex)
@@ -136,9 +136,9 @@ public sealed class MiniGameUrutanNombor : QuizGame
         for (var i = 0; i < totalSetOfAnswer; i++)
         {
             // A catalogue with no number left for a wrong card places fewer cards rather than drawing for ever.
-            if (answerPrefabs is null || (i != answerPosId && !WrongNumberLeft()))
+            if (answerPrefabs is null || (i != answerPosId && !UnusedAnswerLeft(numbers.Count, flashCardIndex)))
                 continue;
-            var card = Place(answerPrefabs, parentSetOfAnswer);
+            var card = PlaceUnder(answerPrefabs, parentSetOfAnswer);
             var p = i == answerPosId ? flashCardIndex : DrawWrongNumber();
             var element = numbers[p];
             ShowNumber(card, element);
@@ -161,35 +161,9 @@ public sealed class MiniGameUrutanNombor : QuizGame
         return p;
     }
 
-    private bool WrongNumberLeft()
-    {
-        for (var p = 0; p < numbers.Count; p++)
-            if (p != flashCardIndex && Array.IndexOf(collectionOfAnswerUsed, p) < 0)
-                return true;
-        return false;
-    }
-
-    /// <summary>Clones a template onto a parent's origin, as its last child.</summary>
-    private SceneObject Place(Template template, SceneObject? parent)
-    {
-        var obj = Instantiate(template, parent?.Position ?? Vector3.Zero);
-        obj.SetParent(parent, keepWorldPosition: false);
-        return obj;
-    }
-
     /// <summary>Child 1 shows the digits; a number with a picture shows it in child 2 instead.</summary>
-    private static void ShowNumber(SceneObject card, NumbersCollection.Numbers element)
-    {
-        var digits = card.ChildOrNull(1);
-        if (digits?.GetComponent<TextLabel>() is { } label)
-            label.Text = element.no.ToString(CultureInfo.InvariantCulture);
-        if (element.picture is null || card.ChildOrNull(2) is not { } slot)
-            return;
-        slot.SetActive(true);
-        if (slot.GetComponent<PictureSlot>() is { } picture)
-            picture.Picture = element.picture;
-        digits?.SetActive(false);
-    }
+    private static void ShowNumber(SceneObject card, NumbersCollection.Numbers element) =>
+        ShowOnCard(card, element.no.ToString(CultureInfo.InvariantCulture), element.picture);
 
     /// <summary>The right card closes and the gap card shows the number; the other cards step back; then the common end of a question.</summary>
     public void CorrectAnswer(int id)
