@@ -1,12 +1,9 @@
 namespace Nombor.Platform;
 
+// A struct, so a routine that pauses in a loop allocates nothing per pause.
 /// <summary>What a timed sequence waits for between its steps; `yield return null` waits one frame.</summary>
-public sealed class Wait
+public readonly struct Wait
 {
-    private Wait()
-    {
-    }
-
     internal double SecondsValue { get; private init; }
 
     internal Func<bool>? Condition { get; private init; }
