@@ -128,8 +128,10 @@ public sealed partial class Engine
                     r.DrawText(label.Text, label.FontSize * MathF.Abs(scale.Y), label.Bold, label.Align, centre, box, rotation, colour);
             }
         }
-        foreach (var c in o.Children)
-            DrawUi(r, c);
+        // An index loop: foreach over the read-only list would box an enumerator per object per frame.
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawUi(r, children[i]);
     }
 
     private void PreparePictures(Scene s)
