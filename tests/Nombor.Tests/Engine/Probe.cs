@@ -19,6 +19,6 @@ internal sealed class Probe(List<string> diary) : Behaviour
 
     public override void OnDestroy() => diary.Add($"{Object.Name} destroy {Engine.Frame}");
 
-    /// <summary>The frame and time as seen from inside the engine.</summary>
+    /// <summary>The frame number as the engine sees it.</summary>
     public long Frame => Engine.Frame;
 }
