@@ -11,7 +11,6 @@ public sealed partial class Engine
     private readonly List<ParticleEmitter> emitters = [];
     private readonly List<TapArea> worldTapAreas = [];
     private readonly List<PictureRenderer> drawList = [];
-    private readonly Dictionary<PictureRenderer, long> registrationOrder = [];
     private long registrations;
     private Comparison<PictureRenderer>? renderOrder;
     private SceneObject? lastHit;
@@ -27,13 +26,12 @@ public sealed partial class Engine
     internal void Register(PictureRenderer r)
     {
         renderers.Add(r);
-        registrationOrder[r] = registrations++;
+        r.Registration = registrations++;
     }
 
     internal void Unregister(PictureRenderer r)
     {
         renderers.Remove(r);
-        registrationOrder.Remove(r);
     }
 
     internal void Register(ParticleEmitter e) => emitters.Add(e);
@@ -78,6 +76,9 @@ public sealed partial class Engine
         foreach (var p in renderers)
             if (p.Picture != null && p.Object.ActiveInHierarchy)
                 drawList.Add(p);
+        // Keys once per frame: finding a renderer's sorting group walks up its parents.
+        foreach (var p in drawList)
+            p.FrameKey = p.SortKey;
         renderOrder ??= CompareRenderers;
         drawList.Sort(renderOrder);
         foreach (var p in drawList)
@@ -93,10 +94,10 @@ public sealed partial class Engine
         }
     }
 
-    private int CompareRenderers(PictureRenderer a, PictureRenderer b)
+    private static int CompareRenderers(PictureRenderer a, PictureRenderer b)
     {
-        var c = a.SortKey.CompareTo(b.SortKey);
-        return c != 0 ? c : registrationOrder[a].CompareTo(registrationOrder[b]);
+        var c = a.FrameKey.CompareTo(b.FrameKey);
+        return c != 0 ? c : a.Registration.CompareTo(b.Registration);
     }
 
     private static void DrawUi(IRenderer r, SceneObject o)

@@ -18,6 +18,12 @@ public sealed class PictureRenderer : Behaviour, ITintable
     public int SortingOrder { get; set; }
 
     /// <summary>The order that decides drawing and taps: the nearest sorting group first, then this renderer's own.</summary>
+    /// <summary>When the renderer joined the engine: equal orders draw in this order.</summary>
+    internal long Registration { get; set; }
+
+    /// <summary>The sort key taken at the start of this frame's drawing.</summary>
+    internal (int Group, int Own) FrameKey { get; set; }
+
     internal (int Group, int Own) SortKey
     {
         get
