@@ -16,8 +16,9 @@ public static class DesktopHost
     /// <summary>Runs until the window closes, the game quits or the asked seconds pass: 0, or 1 with no display, 2 when the first scene is unknown.</summary>
     public static int Run(SceneCatalog scenes, DesktopOptions options)
     {
-        if (NoDisplay() is { } reason)
+        if (DisplayProbe.Problem(out var probe) is { } reason)
         {
+            probe.Dispose();
             Console.Error.WriteLine($"error: cannot open a window: {reason}; run with --headless to play without one");
             return 1;
         }
@@ -27,6 +28,7 @@ public static class DesktopHost
         // No multisampling: every shape is a texture already smoothed by the rasterizer, and it slows the first frame.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         InitWindow(Width, Height, "Nombor");
+        probe.Dispose();
         if (!IsWindowReady())
         {
             RaylibTraceLog.Uninstall();

@@ -5,9 +5,31 @@ namespace Nombor.Platform.Raylib;
 /// <summary>Checks, before raylib tries (it crashes when it cannot), that an X display with OpenGL can be reached.</summary>
 internal static unsafe class DisplayProbe
 {
+    /// <summary>The connection the check made; while it is open, the display server has a client.</summary>
+    public readonly struct Connection(nint display, nint close) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (display != 0)
+                ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
+        }
+    }
+
     /// <summary>Why no window can open here, or null when one should.</summary>
     public static string? Problem()
     {
+        var problem = Problem(out var connection);
+        connection.Dispose();
+        return problem;
+    }
+
+    /// <summary>
+    /// Why no window can open here, or null when one should; the connection made to find out stays open until disposed.
+    /// An X server whose last client leaves resets itself (Xvfb does by default): the window, opened at that moment, would wait or fail.
+    /// </summary>
+    public static string? Problem(out Connection connection)
+    {
+        connection = default;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
             return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -22,14 +44,8 @@ internal static unsafe class DisplayProbe
             return string.IsNullOrEmpty(display)
                 ? "only a Wayland display is set, and the window needs X11 (XWayland: set DISPLAY)"
                 : $"cannot connect to the X display \"{display}\"";
-        try
-        {
-            return HasGlx(handle) ? null : $"the X display \"{display}\" has no OpenGL (GLX), or libGL.so.1 is not installed";
-        }
-        finally
-        {
-            ((delegate* unmanaged[Cdecl]<nint, int>)close)(handle);
-        }
+        connection = new Connection(handle, close);
+        return HasGlx(handle) ? null : $"the X display \"{display}\" has no OpenGL (GLX), or libGL.so.1 is not installed";
     }
 
     private static bool HasGlx(nint display)
