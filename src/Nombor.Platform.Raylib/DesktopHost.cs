@@ -25,23 +25,45 @@ public static class DesktopHost
         var svgWarmUp = SvgRasterizer.WarmUp();
         var log = new Log();
         RaylibTraceLog.Install(log);
-        // No multisampling: every shape is a texture already smoothed by the rasterizer, and it slows the first frame.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        InitWindow(Width, Height, "Nombor");
-        probe.Dispose();
-        if (!IsWindowReady())
-        {
-            RaylibTraceLog.Uninstall();
-            Console.Error.WriteLine("error: cannot open a window: the display refused it; run with --headless to play without one");
-            return 1;
-        }
+        var assets = new AssetStore(options.AssetRoot, log);
+        var renderer = new RaylibRenderer(assets, log, svgWarmUp, new ScreenLayout(Width, Height));
+        var audio = RaylibAudioDevice.Open(log);
+        // The engine and its first scene are made on a worker thread while this one opens the window; the scene's pictures start rasterizing as soon as it is built.
+        var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer));
+        var opened = false;
         try
         {
-            return RunInWindow(scenes, options, log, svgWarmUp);
+            // No multisampling: every shape is a texture already smoothed by the rasterizer, and it slows the first frame.
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+            InitWindow(Width, Height, "Nombor");
+            probe.Dispose();
+            opened = IsWindowReady();
+            if (!opened)
+            {
+                Console.Error.WriteLine("error: cannot open a window: the display refused it; run with --headless to play without one");
+                return 1;
+            }
+            // From here on the engine belongs to this thread alone.
+            if (building.GetAwaiter().GetResult() is not { } engine)
+                return 2;
+            SetTargetFPS(60);
+            // Escape is the game's back key, not a way to close the window.
+            SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(320, 180);
+            renderer.WindowOpened();
+            Loop(engine, options);
+            engine.Shutdown();
+            return 0;
         }
         finally
         {
-            CloseWindow();
+            // Nothing may still be building when its parts go.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            (audio as IDisposable)?.Dispose();
+            // Textures go while their window is still open.
+            renderer.Dispose();
+            if (opened)
+                CloseWindow();
             RaylibTraceLog.Uninstall();
         }
     }
@@ -49,35 +71,18 @@ public static class DesktopHost
     /// <summary>Why no window can open here, or null when one should.</summary>
     internal static string? NoDisplay() => DisplayProbe.Problem();
 
-    private static int RunInWindow(SceneCatalog scenes, DesktopOptions options, Log log, Task svgWarmUp)
+    /// <summary>The engine with its first scene loaded, or null when there is no scene of that name; makes no raylib call, so it can run beside the window's opening.</summary>
+    private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer)
     {
-        SetTargetFPS(60);
-        // Escape is the game's back key, not a way to close the window.
-        SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(320, 180);
-        var assets = new AssetStore(options.AssetRoot, log);
-        using var renderer = new RaylibRenderer(assets, log, svgWarmUp);
-        var audio = RaylibAudioDevice.Open(log);
-        try
+        var engine = new Engine(new EngineParts(scenes, log, Preferences.Load(options.PreferencesPath, log), assets,
+            new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), new RaylibInput(), renderer))
         {
-            var engine = new Engine(new EngineParts(scenes, log, Preferences.Load(options.PreferencesPath, log), assets,
-                new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), new RaylibInput(), renderer))
-            {
-                Screen = RenderLayout(),
-            };
-            var shot = new Screenshot(options, engine, renderer, log);
-            renderer.BeforePresent = shot.BeforePresent;
-            options.OnEngineReady?.Invoke(engine);
-            if (!engine.LoadFirstScene(options.FirstScene))
-                return 2;
-            Loop(engine, options);
-            engine.Shutdown();
-            return 0;
-        }
-        finally
-        {
-            (audio as IDisposable)?.Dispose();
-        }
+            Screen = renderer.Layout,
+        };
+        var shot = new Screenshot(options, engine, renderer, log);
+        renderer.BeforePresent = shot.BeforePresent;
+        options.OnEngineReady?.Invoke(engine);
+        return engine.LoadFirstScene(options.FirstScene) ? engine : null;
     }
 
     private static void Loop(Engine engine, DesktopOptions options)

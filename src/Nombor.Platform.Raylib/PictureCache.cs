@@ -6,22 +6,32 @@ using static Raylib_cs.Raylib;
 
 namespace Nombor.Platform.Raylib;
 
-/// <summary>Textures of vector pictures by (picture, size bucket), rasterized at the window pixel size they are drawn at.</summary>
+/// <summary>
+/// Textures of vector pictures by (picture, size bucket), rasterized at the window pixel size they are drawn at.
+/// Parsing and rasterizing run on worker threads; textures are made on the window's thread when first drawn, or a frame later.
+/// </summary>
 internal sealed class PictureCache(Log log, Task? warmUp = null) : IDisposable
 {
-    /// <summary>A picture's parsed SVG and its rasters, ordered by area.</summary>
-    private sealed class Entry(SvgRasterizer? svg)
+    /// <summary>A picture's SVG (parsed in the background), its rasters ordered by area, and the rasters still on their way.</summary>
+    private sealed class Entry(Task<(SvgRasterizer? Svg, string? Error)> parsing)
     {
-        public readonly SvgRasterizer? Svg = svg;
+        public readonly Task<(SvgRasterizer? Svg, string? Error)> Parsing = parsing;
         public readonly List<Texture2D> Textures = [];
         public readonly List<(int W, int H)> Sizes = [];
+        public readonly List<((int W, int H) Size, Task<SKBitmap?> Raster)> Coming = [];
+        public bool Reported;
 
         public ReadOnlySpan<(int W, int H)> SizeSpan => CollectionsMarshal.AsSpan(Sizes);
     }
 
+    // After a new scene, at most this many finished rasters become textures in one frame, so no frame takes them all.
+    private const int UploadsPerFrame = 2;
+
     private readonly Dictionary<VectorPicture, Entry> entries = [];
-    private readonly List<(Entry Entry, (int W, int H) Size)> jobs = [];
     private Task? warming = warmUp;
+    // Parses run one after another (the SVG reader's first-use set-up is not made for several threads at once), after the warm-up.
+    private Task parsed = warmUp ?? Task.CompletedTask;
+    private int coming;
 
     /// <summary>The largest raster worth making: nothing is drawn at more detail than the window has pixels.</summary>
     public int Limit { get; set; } = SizeBucket.Largest;
@@ -33,48 +43,63 @@ internal sealed class PictureCache(Log log, Task? warmUp = null) : IDisposable
     public Texture2D? Get(VectorPicture picture, float width, float height, bool mayRasterize)
     {
         var entry = EntryFor(picture);
-        if (entry.Svg is null)
-            return null;
         var need = RasterChoice.Needed(width, height, Limit);
         var i = RasterChoice.Fitting(entry.SizeSpan, need);
-        if (i < 0 && !mayRasterize)
-            i = RasterChoice.Closest(entry.SizeSpan, need);
         if (i >= 0)
             return entry.Textures[i];
+        for (var c = 0; c < entry.Coming.Count; c++)
+            if (RasterChoice.Fitting([entry.Coming[c].Size], need) == 0)
+                return Upload(entry, c);
+        if (Parsed(entry) is not { } svg)
+            return null;
+        if (!mayRasterize && (i = RasterChoice.Closest(entry.SizeSpan, need)) >= 0)
+            return entry.Textures[i];
         var size = RasterChoice.ToMake(entry.SizeSpan, need, Limit, duringPlay: true);
-        using var bitmap = entry.Svg.Rasterize(size.W, size.H);
+        using var bitmap = svg.Rasterize(size.W, size.H);
         return Add(entry, size, bitmap);
     }
 
-    /// <summary>Rasterizes what a new scene shows (sizes in canvas pixels, times the window's scale), the rasters side by side on worker threads, then uploads them.</summary>
+    /// <summary>Starts rasterizing what a new scene shows (sizes in canvas pixels, times the window's scale) on worker threads, and returns at once.</summary>
     public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> wanted, float scale)
     {
-        jobs.Clear();
         foreach (var (picture, size) in wanted)
         {
             var entry = EntryFor(picture);
-            if (entry.Svg is null)
+            if (entry.Parsing.IsCompleted && entry.Parsing.Result.Svg is null)
                 continue;
             var need = RasterChoice.Needed(MathF.Abs(size.X) * scale, MathF.Abs(size.Y) * scale, Limit);
-            if (RasterChoice.Fitting(entry.SizeSpan, need) >= 0 || Queued(entry, need))
+            if (RasterChoice.Fitting(entry.SizeSpan, need) >= 0 || Coming(entry, need))
                 continue;
-            jobs.Add((entry, need));
+            entry.Coming.Add((need, entry.Parsing.ContinueWith(p => p.Result.Svg?.Rasterize(need.W, need.H),
+                CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)));
+            coming++;
         }
-        var bitmaps = new SKBitmap[jobs.Count];
-        Parallel.For(0, jobs.Count, i => bitmaps[i] = jobs[i].Entry.Svg!.Rasterize(jobs[i].Size.W, jobs[i].Size.H));
-        for (var i = 0; i < jobs.Count; i++)
-        {
-            Add(jobs[i].Entry, jobs[i].Size, bitmaps[i]);
-            bitmaps[i].Dispose();
-        }
-        jobs.Clear();
     }
 
-    /// <summary>Drops every texture (the window changed size); pictures stay parsed and rasterize again when next drawn.</summary>
+    /// <summary>Makes textures of a few rasters that have finished since the scene loaded; call once a frame, outside the drawing.</summary>
+    public void UploadFinished()
+    {
+        if (coming == 0)
+            return;
+        var budget = UploadsPerFrame;
+        foreach (var entry in entries.Values)
+            for (var c = entry.Coming.Count - 1; c >= 0 && budget > 0; c--)
+                if (entry.Coming[c].Raster.IsCompleted)
+                {
+                    Upload(entry, c);
+                    budget--;
+                }
+    }
+
+    /// <summary>Drops every texture and raster on its way (the window changed size); pictures stay parsed and rasterize again when next drawn.</summary>
     public void DropTextures()
     {
         foreach (var e in entries.Values)
         {
+            foreach (var (_, raster) in e.Coming)
+                Discard(raster);
+            coming -= e.Coming.Count;
+            e.Coming.Clear();
             foreach (var t in e.Textures)
                 UnloadTexture(t);
             e.Textures.Clear();
@@ -85,15 +110,18 @@ internal sealed class PictureCache(Log log, Task? warmUp = null) : IDisposable
     public void Dispose()
     {
         DropTextures();
+        // No parse may still be running when the pictures go.
+        WaitQuietly(parsed);
         foreach (var e in entries.Values)
-            e.Svg?.Dispose();
+            if (e.Parsing.IsCompletedSuccessfully)
+                e.Parsing.Result.Svg?.Dispose();
         entries.Clear();
     }
 
-    private bool Queued(Entry entry, (int W, int H) need)
+    private bool Coming(Entry entry, (int W, int H) need)
     {
-        foreach (var (e, size) in jobs)
-            if (e == entry && RasterChoice.Fitting([size], need) == 0)
+        foreach (var (size, _) in entry.Coming)
+            if (RasterChoice.Fitting([size], need) == 0)
                 return true;
         return false;
     }
@@ -102,25 +130,64 @@ internal sealed class PictureCache(Log log, Task? warmUp = null) : IDisposable
     {
         if (entries.TryGetValue(picture, out var entry))
             return entry;
-        FinishWarmUp();
-        entry = new Entry(SvgRasterizer.Load(picture.Path, picture.Name, log));
+        entry = new Entry(StartParsing(picture.Path, picture.Name));
         entries[picture] = entry;
         return entry;
     }
 
-    private void FinishWarmUp()
+    // Apart from EntryFor, so a draw of a known picture does not make the closure.
+    private Task<(SvgRasterizer? Svg, string? Error)> StartParsing(string path, string name)
     {
-        if (warming is null)
-            return;
+        var parsing = parsed.ContinueWith(_ => SvgRasterizer.Parse(path, name),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        parsed = parsing;
+        return parsing;
+    }
+
+    /// <summary>The parsed picture (waiting for it if need be), reporting on this thread the error of one that did not parse.</summary>
+    private SvgRasterizer? Parsed(Entry entry)
+    {
+        var (svg, error) = entry.Parsing.Result;
+        if (warming is { IsCompleted: true })
+        {
+            if (warming.Exception is { } e)
+                log.Warn($"the SVG reader did not warm up: {e.InnerException?.Message}");
+            warming = null;
+        }
+        if (!entry.Reported && error is not null)
+            log.Error(error);
+        entry.Reported = true;
+        return svg;
+    }
+
+    private Texture2D? Upload(Entry entry, int c)
+    {
+        var (size, raster) = entry.Coming[c];
+        entry.Coming.RemoveAt(c);
+        coming--;
+        using var bitmap = raster.GetAwaiter().GetResult();
+        if (Parsed(entry) is null || bitmap is null)
+            return null;
+        return Add(entry, size, bitmap);
+    }
+
+    private static void Discard(Task<SKBitmap?> raster)
+    {
+        WaitQuietly(raster);
+        if (raster.IsCompletedSuccessfully)
+            raster.Result?.Dispose();
+    }
+
+    private static void WaitQuietly(Task task)
+    {
         try
         {
-            warming.Wait();
+            task.Wait();
         }
-        catch (AggregateException e)
+        catch (AggregateException)
         {
-            log.Warn($"the SVG reader did not warm up: {e.InnerException?.Message}");
+            // A raster that failed is one not to draw; it is not waited for to be used.
         }
-        warming = null;
     }
 
     private static unsafe Texture2D Add(Entry entry, (int W, int H) size, SKBitmap bitmap)

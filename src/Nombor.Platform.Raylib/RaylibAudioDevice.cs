@@ -62,7 +62,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private RaylibAudioDevice(Log log) => this.log = log;
 
-    /// <summary>The raylib device, or the silent one (and one warning) when there is no sound output.</summary>
+    /// <summary>
+    /// The raylib device, or the silent one (and one warning) when there is no sound output.
+    /// The device opens on a worker thread, beside the window; the first sound or update waits for it.
+    /// </summary>
     public static IAudioDevice Open(Log log)
     {
         if (!SoundOutput.Present())
@@ -70,13 +73,33 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             log.Warn("no sound device or sound server found; the game runs silently");
             return new SilentAudioDevice();
         }
-        InitAudioDevice();
-        if (!IsAudioDeviceReady())
+        return new Opening(log, Task.Run(static () =>
         {
+            InitAudioDevice();
+            return (bool)IsAudioDeviceReady();
+        }));
+    }
+
+    /// <summary>The device while it opens: every call waits for it, then goes to the raylib device or, when it did not open, the silent one.</summary>
+    private sealed class Opening(Log log, Task<bool> ready) : IAudioDevice, IDisposable
+    {
+        private IAudioDevice? device;
+
+        private IAudioDevice Device => device ??= Opened();
+
+        public IAudioVoice Play(Clip clip, float volume, bool loop) => Device.Play(clip, volume, loop);
+
+        public void Update() => Device.Update();
+
+        public void Dispose() => (Device as IDisposable)?.Dispose();
+
+        private IAudioDevice Opened()
+        {
+            if (ready.GetAwaiter().GetResult())
+                return new RaylibAudioDevice(log);
             log.Warn("the sound device could not be opened; the game runs silently");
             return new SilentAudioDevice();
         }
-        return new RaylibAudioDevice(log);
     }
 
     public IAudioVoice Play(Clip clip, float volume, bool loop)

@@ -4,8 +4,11 @@ using static Raylib_cs.Raylib;
 
 namespace Nombor.Platform.Raylib;
 
-/// <summary>Draws the engine's frame in the raylib window: canvas pixels mapped onto the window with letterboxing, all blending premultiplied.</summary>
-internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp = null) : IRenderer, IDisposable
+/// <summary>
+/// Draws the engine's frame in the raylib window: canvas pixels mapped onto the window with letterboxing, all blending premultiplied.
+/// Made before the window opens (with the size it will open at), it starts the first scene's pictures while the window is still opening.
+/// </summary>
+internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp = null, ScreenLayout? opening = null) : IRenderer, IDisposable
 {
     // The sky's own colour, so the letterbox bars read as more sky.
     private static readonly Color Sky = new(0xBD, 0xE8, 0xFF, 0xFF);
@@ -15,11 +18,16 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp
 
     private readonly PictureCache pictures = new(log, svgWarmUp);
     private readonly FontCache fonts = new(assets, log);
-    private ScreenLayout layout = new(GetRenderWidth(), GetRenderHeight());
+    private ScreenLayout layout = opening ?? Window();
+    private bool windowOpen = opening is null;
+    private IReadOnlyList<(VectorPicture Picture, Vector2 Size)> prepared = [];
     private float rasterScale;
     private float pendingScale;
     private int pendingFrames;
     private bool mayRasterize = true;
+
+    /// <summary>The window's layout as last drawn, or the one it is about to open with.</summary>
+    public ScreenLayout Layout => layout;
 
     /// <summary>Called after the frame is drawn and before it is shown (the moment to read the screen back).</summary>
     public Action? BeforePresent { get; set; }
@@ -123,13 +131,28 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp
         EndBlendMode();
         BeforePresent?.Invoke();
         EndDrawing();
+        pictures.UploadFinished();
     }
 
     public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list)
     {
-        var screen = new ScreenLayout(GetRenderWidth(), GetRenderHeight());
+        prepared = list;
+        var screen = windowOpen ? Window() : layout;
         if (Settle(screen))
             pictures.Prepare(list, screen.Scale);
+    }
+
+    /// <summary>Call once the window is open; when it opened at another scale than the pictures were started for (a high-DPI screen), starts them again.</summary>
+    public void WindowOpened()
+    {
+        windowOpen = true;
+        var screen = Window();
+        if (screen.Scale == rasterScale)
+            return;
+        pictures.DropTextures();
+        rasterScale = 0;
+        layout = screen;
+        Prepare(prepared);
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG file; false (and one error line) when it cannot.</summary>
@@ -185,6 +208,8 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp
         pictures.Limit = Math.Min(SizeBucket.Largest, SizeBucket.Above(MathF.Max(screen.WindowWidth, screen.WindowHeight)));
         return true;
     }
+
+    private static ScreenLayout Window() => new(Math.Max(1, GetRenderWidth()), Math.Max(1, GetRenderHeight()));
 
     private static Color Premultiplied(Colour c) => new(
         (byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);

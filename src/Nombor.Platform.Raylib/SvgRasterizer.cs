@@ -46,27 +46,33 @@ internal sealed class SvgRasterizer : IDisposable
     /// <summary>Parses the file; null (and one error line) when it cannot be read or draws nothing.</summary>
     public static SvgRasterizer? Load(string path, string name, Log log)
     {
+        var (svg, error) = Parse(path, name);
+        if (error is not null)
+            log.Error(error);
+        return svg;
+    }
+
+    /// <summary>Parses the file without writing to the log (it may run on a worker thread): the rasterizer, or null and the error line to report.</summary>
+    public static (SvgRasterizer? Svg, string? Error) Parse(string path, string name)
+    {
         SKSvg? svg = null;
         try
         {
             if (path.Length == 0 || !File.Exists(path))
-            {
-                log.Error($"picture {name} has no file to draw (looked for \"{path}\"); skipping it");
-                return null;
-            }
+                return (null, $"picture {name} has no file to draw (looked for \"{path}\"); skipping it");
             svg = SKSvg.CreateFromFile(path);
             if (svg.Picture is { CullRect.Width: > 0, CullRect.Height: > 0 } picture)
-                return new SvgRasterizer(svg, picture);
-            log.Error($"picture {name} ({path}) did not load as an SVG; skipping it");
+                return (new SvgRasterizer(svg, picture), null);
+            svg.Dispose();
+            return (null, $"picture {name} ({path}) did not load as an SVG; skipping it");
         }
 #pragma warning disable CA1031 // The SVG library throws many kinds; a bad picture must never stop the game.
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            log.Error($"picture {name} ({path}) could not be read: {e.Message}; skipping it");
+            svg?.Dispose();
+            return (null, $"picture {name} ({path}) could not be read: {e.Message}; skipping it");
         }
-        svg?.Dispose();
-        return null;
     }
 
     /// <summary>Draws the whole picture stretched to width × height into a bitmap of premultiplied RGBA8888 pixels.</summary>
