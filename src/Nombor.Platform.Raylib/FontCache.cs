@@ -7,6 +7,8 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
     public const int Largest = 256;
 
     private readonly Dictionary<int, FontFace?> faces = [];
+    // Each file is read once; every size is made from the same bytes.
+    private readonly Dictionary<string, byte[]?> files = [];
     private float? lineHeightPerEm;
 
     /// <summary>
@@ -25,11 +27,27 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
         if (faces.TryGetValue(key, out var face))
             return face;
         var path = (bold ? assets.FontPath("Andika-Bold") : null) ?? assets.FontPath("Andika-Regular");
-        face = path is null ? null : FontFace.Load(path, size);
+        face = path is null || Bytes(path) is not { } bytes ? null : FontFace.Load(bytes, size);
         if (path is not null && face is null)
             log.ErrorOnce($"font {path} could not be loaded; text is not drawn");
         faces[key] = face;
         return face;
+    }
+
+    private byte[]? Bytes(string path)
+    {
+        if (files.TryGetValue(path, out var bytes))
+            return bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bytes = null;
+        }
+        files[path] = bytes;
+        return bytes;
     }
 
     /// <summary>Unloads every face (the window changed size, so the sizes asked for change too).</summary>

@@ -40,12 +40,36 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     /// <summary>The baseline below the top of the glyph cell, in pixels at the loaded size.</summary>
     public float Baseline { get; }
 
-    public static FontFace? Load(string path, int size)
+    // Room around each glyph in the atlas, as raylib's own loader leaves, so filtering never reads a neighbour.
+    private const int Padding = 4;
+
+    /// <summary>Rasterizes the glyphs from the font file's bytes at this pixel size; premultiplied before the one upload, so nothing is read back.</summary>
+    public static FontFace? Load(byte[] file, int size)
     {
-        var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        if (!IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+            glyphs = LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+        if (glyphs == null)
             return null;
-        Premultiply(font.Texture);
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
+        Premultiply(atlas);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = LoadTextureFromImage(atlas),
+        };
+        UnloadImage(atlas);
+        if (!IsFontValid(font) || font.Texture.Id == 0)
+        {
+            UnloadFont(font);
+            return null;
+        }
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontFace(font);
     }
@@ -90,9 +114,8 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     }
 
     // raylib's atlas is white with coverage in alpha; premultiplied, the colour channel carries the coverage too.
-    private static void Premultiply(Texture2D texture)
+    private static void Premultiply(Image image)
     {
-        var image = LoadImageFromTexture(texture);
         var pixels = (byte*)image.Data;
         if (pixels == null)
             return;
@@ -101,7 +124,6 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         {
             for (var p = 0; p < count; p++)
                 pixels[2 * p] = pixels[2 * p + 1];
-            UpdateTexture(texture, image.Data);
         }
         else if (image.Format == PixelFormat.UncompressedR8G8B8A8)
         {
@@ -111,9 +133,7 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
                 for (var ch = 0; ch < 3; ch++)
                     pixels[4 * p + ch] = (byte)((pixels[4 * p + ch] * a + 127) / 255);
             }
-            UpdateTexture(texture, image.Data);
         }
-        UnloadImage(image);
     }
 
     private static int[] MakeCodepoints()
