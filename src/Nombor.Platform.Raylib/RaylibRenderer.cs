@@ -142,17 +142,19 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp
             pictures.Prepare(list, screen.Scale);
     }
 
-    /// <summary>Call once the window is open; when it opened at another scale than the pictures were started for (a high-DPI screen), starts them again.</summary>
+    /// <summary>Call once the window is open: when it opened at another scale than the pictures were started for (a high-DPI screen), starts them again.</summary>
     public void WindowOpened()
     {
         windowOpen = true;
         var screen = Window();
-        if (screen.Scale == rasterScale)
-            return;
-        pictures.DropTextures();
-        rasterScale = 0;
-        layout = screen;
-        Prepare(prepared);
+        if (screen.Scale != rasterScale)
+        {
+            pictures.DropTextures();
+            rasterScale = 0;
+            layout = screen;
+            Prepare(prepared);
+        }
+        WarmUpDrawing();
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG file; false (and one error line) when it cannot.</summary>
@@ -207,6 +209,29 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp
         pendingFrames = 0;
         pictures.Limit = Math.Min(SizeBucket.Largest, SizeBucket.Above(MathF.Max(screen.WindowWidth, screen.WindowHeight)));
         return true;
+    }
+
+    // A software GL driver builds code for each drawing state the first time it is used: each kind drawn once, unseen, takes that off the first frame.
+    private static void WarmUpDrawing()
+    {
+        var image = GenImageColor(4, 4, Color.White);
+        var picture = LoadTextureFromImage(image);
+        SetTextureFilter(picture, TextureFilter.Bilinear);
+        SetTextureWrap(picture, TextureWrap.Clamp);
+        ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var glyphs = LoadTextureFromImage(image);
+        SetTextureFilter(glyphs, TextureFilter.Bilinear);
+        UnloadImage(image);
+        var none = new Color(0, 0, 0, 0);
+        var square = new Rectangle(0, 0, 4, 4);
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawTexturePro(picture, square, square, Vector2.Zero, 0, none);
+        DrawTexturePro(glyphs, square, square, Vector2.Zero, 0, none);
+        DrawCircleV(new Vector2(2, 2), 2, none);
+        EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        UnloadTexture(picture);
+        UnloadTexture(glyphs);
     }
 
     private static ScreenLayout Window() => new(Math.Max(1, GetRenderWidth()), Math.Max(1, GetRenderHeight()));

@@ -19,12 +19,15 @@ internal sealed class SvgRasterizer : IDisposable
     /// Starts the SVG reader's one-time set-up (a few hundred milliseconds of reflection) on a worker thread,
     /// so it overlaps the window's opening instead of delaying the first scene.
     /// </summary>
-    public static Task WarmUp() => Task.Run(static () =>
-    {
-        using var svg = SKSvg.CreateFromSvg(WarmUpSvg);
-        if (svg.Picture is { } picture)
-            new SvgRasterizer(svg, picture).Rasterize(16, 16).Dispose();
-    });
+    public static Task WarmUp() => Task.WhenAll(
+        // Skia's font set-up (it reads the system's font configuration), which the SVG reader asks for, runs beside the rest.
+        Task.Run(static () => SKTypeface.Default),
+        Task.Run(static () =>
+        {
+            using var svg = SKSvg.CreateFromSvg(WarmUpSvg);
+            if (svg.Picture is { } picture)
+                new SvgRasterizer(svg, picture).Rasterize(16, 16).Dispose();
+        }));
 
     // Touches each element and attribute kind the shipped pictures use, so their code is compiled before the first scene.
     private const string WarmUpSvg = """
