@@ -22,11 +22,13 @@ public static class DesktopHost
             Console.Error.WriteLine($"error: cannot open a window: {reason}; run with --headless to play without one");
             return 1;
         }
-        var svgWarmUp = SvgRasterizer.WarmUp();
+        var store = PictureStore.DefaultFolder() is { } folder ? new PictureStore(folder) : null;
+        // With nothing stored yet every picture is parsed: the SVG reader's set-up starts now, beside the window's opening.
+        var svgWarmUp = store is null || store.IsEmpty() ? SvgRasterizer.WarmUp() : null;
         var log = new Log();
         RaylibTraceLog.Install(log);
         var assets = new AssetStore(options.AssetRoot, log);
-        var renderer = new RaylibRenderer(assets, log, svgWarmUp, new ScreenLayout(Width, Height));
+        var renderer = new RaylibRenderer(assets, log, new ScreenLayout(Width, Height), store, svgWarmUp);
         var audio = RaylibAudioDevice.Open(log);
         // The engine and its first scene are made on a worker thread while this one opens the window; the scene's pictures start rasterizing as soon as it is built.
         var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer));

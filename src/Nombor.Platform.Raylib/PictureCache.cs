@@ -8,9 +8,9 @@ namespace Nombor.Platform.Raylib;
 
 /// <summary>
 /// Textures of vector pictures by (picture, size bucket), rasterized at the window pixel size they are drawn at.
-/// Parsing and rasterizing run on worker threads; textures are made on the window's thread when first drawn, or a frame later.
+/// Pictures come from the store or are parsed, and are rasterized, on worker threads; textures are made on the window's thread when first drawn, or a frame later.
 /// </summary>
-internal sealed class PictureCache(Log log, Task? warmUp = null) : IDisposable
+internal sealed class PictureCache(Log log, PictureStore? store = null, Task? warmUp = null) : IDisposable
 {
     /// <summary>A picture's SVG (parsed in the background), its rasters ordered by area, and the rasters still on their way.</summary>
     private sealed class Entry(Task<(SvgRasterizer? Svg, string? Error)> parsing)
@@ -28,9 +28,12 @@ internal sealed class PictureCache(Log log, Task? warmUp = null) : IDisposable
     private const int UploadsPerFrame = 2;
 
     private readonly Dictionary<VectorPicture, Entry> entries = [];
+    // Parses run one at a time (the SVG reader's first-use set-up is not made for several threads at once), after its warm-up.
+    private readonly SemaphoreSlim reader = new(1, 1);
+    // These two are touched only while holding the reader; the warm-up starts with the first picture the store does not have, unless given.
     private Task? warming = warmUp;
-    // Parses run one after another (the SVG reader's first-use set-up is not made for several threads at once), after the warm-up.
-    private Task parsed = warmUp ?? Task.CompletedTask;
+    private string? warmUpError;
+    private bool warmUpReported;
     private int coming;
 
     /// <summary>The largest raster worth making: nothing is drawn at more detail than the window has pixels.</summary>
@@ -110,12 +113,15 @@ internal sealed class PictureCache(Log log, Task? warmUp = null) : IDisposable
     public void Dispose()
     {
         DropTextures();
-        // No parse may still be running when the pictures go.
-        WaitQuietly(parsed);
         foreach (var e in entries.Values)
+        {
+            // No parse may still be running when the pictures go.
+            WaitQuietly(e.Parsing);
             if (e.Parsing.IsCompletedSuccessfully)
                 e.Parsing.Result.Svg?.Dispose();
+        }
         entries.Clear();
+        reader.Dispose();
     }
 
     private bool Coming(Entry entry, (int W, int H) need)
@@ -136,23 +142,47 @@ internal sealed class PictureCache(Log log, Task? warmUp = null) : IDisposable
     }
 
     // Apart from EntryFor, so a draw of a known picture does not make the closure.
-    private Task<(SvgRasterizer? Svg, string? Error)> StartParsing(string path, string name)
+    private Task<(SvgRasterizer? Svg, string? Error)> StartParsing(string path, string name) => Task.Run(() => Read(path, name));
+
+    private async Task<(SvgRasterizer? Svg, string? Error)> Read(string path, string name)
     {
-        var parsing = parsed.ContinueWith(_ => SvgRasterizer.Parse(path, name),
-            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        parsed = parsing;
-        return parsing;
+        // A missing file needs no SVG reader to say so.
+        if (path.Length == 0 || !File.Exists(path))
+            return SvgRasterizer.Parse(path, name);
+        byte[]? content = null;
+        if (store is not null && SvgRasterizer.FromStore(path, store, out content) is { } stored)
+            return (stored, null);
+        await reader.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            warming ??= SvgRasterizer.WarmUp();
+            try
+            {
+                await warming.ConfigureAwait(false);
+            }
+#pragma warning disable CA1031 // A failed warm-up is reported; the parse itself still says what went wrong, if anything.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                warmUpError ??= e.Message;
+            }
+            return SvgRasterizer.Parse(path, name, store, content);
+        }
+        finally
+        {
+            reader.Release();
+        }
     }
 
     /// <summary>The parsed picture (waiting for it if need be), reporting on this thread the error of one that did not parse.</summary>
     private SvgRasterizer? Parsed(Entry entry)
     {
         var (svg, error) = entry.Parsing.Result;
-        if (warming is { IsCompleted: true })
+        // Written before the parse that finished, so it is seen here.
+        if (!warmUpReported && warmUpError is { } failed)
         {
-            if (warming.Exception is { } e)
-                log.Warn($"the SVG reader did not warm up: {e.InnerException?.Message}");
-            warming = null;
+            log.Warn($"the SVG reader did not warm up: {failed}");
+            warmUpReported = true;
         }
         if (!entry.Reported && error is not null)
             log.Error(error);

@@ -8,7 +8,8 @@ namespace Nombor.Platform.Raylib;
 /// Draws the engine's frame in the raylib window: canvas pixels mapped onto the window with letterboxing, all blending premultiplied.
 /// Made before the window opens (with the size it will open at), it starts the first scene's pictures while the window is still opening.
 /// </summary>
-internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp = null, ScreenLayout? opening = null) : IRenderer, IDisposable
+internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null)
+    : IRenderer, IDisposable
 {
     // The sky's own colour, so the letterbox bars read as more sky.
     private static readonly Color Sky = new(0xBD, 0xE8, 0xFF, 0xFF);
@@ -16,7 +17,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, Task? svgWarmUp
     // A window being dragged to a new size changes every frame; rebuild the rasters once it has held still this long.
     private const int SettleFrames = 12;
 
-    private readonly PictureCache pictures = new(log, svgWarmUp);
+    private readonly PictureCache pictures = new(log, store, svgWarmUp);
     private readonly FontCache fonts = new(assets, log);
     private ScreenLayout layout = opening ?? Window();
     private bool windowOpen = opening is null;

@@ -3,15 +3,16 @@ using Svg.Skia;
 
 namespace Nombor.Platform.Raylib;
 
-/// <summary>One SVG file parsed once with Svg.Skia, drawn into premultiplied RGBA pixels at any size.</summary>
+/// <summary>One SVG file parsed once with Svg.Skia (or read back from the picture store), drawn into premultiplied RGBA pixels at any size.</summary>
 internal sealed class SvgRasterizer : IDisposable
 {
-    private readonly SKSvg svg;
+    // The parsed SVG document that owns the picture, or the picture itself when it was read back from the store.
+    private readonly IDisposable owner;
     private readonly SKPicture picture;
 
-    private SvgRasterizer(SKSvg svg, SKPicture picture)
+    private SvgRasterizer(IDisposable owner, SKPicture picture)
     {
-        this.svg = svg;
+        this.owner = owner;
         this.picture = picture;
     }
 
@@ -55,8 +56,31 @@ internal sealed class SvgRasterizer : IDisposable
         return svg;
     }
 
-    /// <summary>Parses the file without writing to the log (it may run on a worker thread): the rasterizer, or null and the error line to report.</summary>
-    public static (SvgRasterizer? Svg, string? Error) Parse(string path, string name)
+    /// <summary>The picture the store keeps for this file's content, or null when it has to be parsed (with the file's bytes, when they could be read).</summary>
+    public static SvgRasterizer? FromStore(string path, PictureStore store, out byte[]? content)
+    {
+        content = null;
+        try
+        {
+            content = path.Length == 0 ? null : File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (content is null || store.Load(content) is not { } picture)
+            return null;
+        if (picture.CullRect is { Width: > 0, Height: > 0 })
+            return new SvgRasterizer(picture, picture);
+        picture.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// Parses the file without writing to the log (it may run on a worker thread): the rasterizer, or null and the error line to report.
+    /// Given a store and the file's bytes, it keeps the parsed picture there for the next run.
+    /// </summary>
+    public static (SvgRasterizer? Svg, string? Error) Parse(string path, string name, PictureStore? store = null, byte[]? content = null)
     {
         SKSvg? svg = null;
         try
@@ -65,7 +89,11 @@ internal sealed class SvgRasterizer : IDisposable
                 return (null, $"picture {name} has no file to draw (looked for \"{path}\"); skipping it");
             svg = SKSvg.CreateFromFile(path);
             if (svg.Picture is { CullRect.Width: > 0, CullRect.Height: > 0 } picture)
+            {
+                if (store is not null && content is not null)
+                    store.Save(content, picture);
                 return (new SvgRasterizer(svg, picture), null);
+            }
             svg.Dispose();
             return (null, $"picture {name} ({path}) did not load as an SVG; skipping it");
         }
@@ -92,5 +120,5 @@ internal sealed class SvgRasterizer : IDisposable
         return bitmap;
     }
 
-    public void Dispose() => svg.Dispose();
+    public void Dispose() => owner.Dispose();
 }
