@@ -28,9 +28,10 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
     private const int UploadsPerFrame = 2;
 
     private readonly Dictionary<VectorPicture, Entry> entries = [];
-    // Parses run one at a time (the SVG reader's first-use set-up is not made for several threads at once), after its warm-up.
-    private readonly SemaphoreSlim reader = new(1, 1);
-    // These two are touched only while holding the reader; the warm-up starts with the first picture the store does not have, unless given.
+    // Parses take turns in the order the pictures were asked for (a scene's background first), one at a time after the SVG reader's
+    // warm-up: its first-use set-up is not made for several threads at once. A picture read back from the store does not wait its turn.
+    private Task lastTurn = Task.CompletedTask;
+    // These two are touched only by the parse whose turn it is; the warm-up starts with the first picture the store does not have, unless given.
     private Task? warming = warmUp;
     private string? warmUpError;
     private bool warmUpReported;
@@ -121,7 +122,6 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
                 e.Parsing.Result.Svg?.Dispose();
         }
         entries.Clear();
-        reader.Dispose();
     }
 
     private bool Coming(Entry entry, (int W, int H) need)
@@ -142,17 +142,29 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
     }
 
     // Apart from EntryFor, so a draw of a known picture does not make the closure.
-    private Task<(SvgRasterizer? Svg, string? Error)> StartParsing(string path, string name) => Task.Run(() => Read(path, name));
+    private Task<(SvgRasterizer? Svg, string? Error)> StartParsing(string path, string name)
+    {
+        var previous = lastTurn;
+        var turn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lastTurn = turn.Task;
+        return Task.Run(() => Read(path, name, previous, turn));
+    }
 
-    private async Task<(SvgRasterizer? Svg, string? Error)> Read(string path, string name)
+    private async Task<(SvgRasterizer? Svg, string? Error)> Read(string path, string name, Task previous, TaskCompletionSource turn)
     {
         // A missing file needs no SVG reader to say so.
         if (path.Length == 0 || !File.Exists(path))
+        {
+            PassTurn(previous, turn);
             return SvgRasterizer.Parse(path, name);
+        }
         byte[]? content = null;
         if (store is not null && SvgRasterizer.FromStore(path, store, out content) is { } stored)
+        {
+            PassTurn(previous, turn);
             return (stored, null);
-        await reader.WaitAsync().ConfigureAwait(false);
+        }
+        await previous.ConfigureAwait(false);
         try
         {
             warming ??= SvgRasterizer.WarmUp();
@@ -170,9 +182,13 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         }
         finally
         {
-            reader.Release();
+            turn.SetResult();
         }
     }
+
+    // A picture that needs no parse hands its turn on as soon as the one before it is done.
+    private static void PassTurn(Task previous, TaskCompletionSource turn) =>
+        previous.ContinueWith(_ => turn.SetResult(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>The parsed picture (waiting for it if need be), reporting on this thread the error of one that did not parse.</summary>
     private SvgRasterizer? Parsed(Entry entry)
