@@ -16,6 +16,9 @@ public abstract class QuizCard : Behaviour
         Judge();
     }
 
+    /// <summary>Whether a tap on the card is still judged.</summary>
+    public virtual bool TakesTaps => true;
+
     /// <summary>What a tap on this card means.</summary>
     protected abstract void Judge();
 }

@@ -341,6 +341,16 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
 
     bool IAutoplayTarget.Finished => starsAwarded;
 
+    /// <summary>The cards of a kind that still take taps: the right ones, or the others.</summary>
+    protected List<SceneObject> LiveCards<TCard>(Func<TCard, bool> isRight, bool right) where TCard : QuizCard
+    {
+        var found = new List<SceneObject>();
+        foreach (var card in Engine.FindAll<TCard>())
+            if (card.TakesTaps && isRight(card) == right && card.Object.GetComponent<TapArea>() is { Interactable: true } && !card.Object.IsLeaving)
+                found.Add(card.Object);
+        return found;
+    }
+
     public abstract IReadOnlyList<SceneObject> RightTargets();
 
     public abstract IReadOnlyList<SceneObject> WrongTargets();

@@ -6,6 +6,8 @@ public sealed class FlashCardIdBetulSalah : QuizCard
     public bool flagAnswer;
     public bool flagClick = true;
 
+    public override bool TakesTaps => flagClick;
+
     protected override void Judge() => CheckAnswerBetulSalah();
 
     public void CheckAnswerBetulSalah()

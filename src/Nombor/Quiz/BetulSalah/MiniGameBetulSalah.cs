@@ -168,16 +168,7 @@ public sealed class MiniGameBetulSalah : QuizGame
         QuestionComplete(-1);
     }
 
-    public override IReadOnlyList<SceneObject> RightTargets() => Cards(right: true);
+    public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<FlashCardIdBetulSalah>(c => c.flagAnswer == answerFlag, right: true);
 
-    public override IReadOnlyList<SceneObject> WrongTargets() => Cards(right: false);
-
-    private List<SceneObject> Cards(bool right)
-    {
-        var found = new List<SceneObject>();
-        foreach (var card in Engine.FindAll<FlashCardIdBetulSalah>())
-            if (card.flagClick && (card.flagAnswer == answerFlag) == right && card.Object.GetComponent<TapArea>() is { Interactable: true } && !card.Object.IsLeaving)
-                found.Add(card.Object);
-        return found;
-    }
+    public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<FlashCardIdBetulSalah>(c => c.flagAnswer == answerFlag, right: false);
 }

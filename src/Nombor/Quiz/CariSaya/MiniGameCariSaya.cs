@@ -192,16 +192,7 @@ public sealed class MiniGameCariSaya : QuizGame
         }
     }
 
-    public override IReadOnlyList<SceneObject> RightTargets() => Cards(right: true);
+    public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<FlashCardCariSaya>(c => c.id == flashCardIndex, right: true);
 
-    public override IReadOnlyList<SceneObject> WrongTargets() => Cards(right: false);
-
-    private List<SceneObject> Cards(bool right)
-    {
-        var found = new List<SceneObject>();
-        foreach (var card in Engine.FindAll<FlashCardCariSaya>())
-            if ((card.id == flashCardIndex) == right && card.Object.GetComponent<TapArea>() is { Interactable: true } && !card.Object.IsLeaving)
-                found.Add(card.Object);
-        return found;
-    }
+    public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<FlashCardCariSaya>(c => c.id == flashCardIndex, right: false);
 }

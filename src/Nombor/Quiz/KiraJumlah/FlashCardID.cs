@@ -6,6 +6,8 @@ public sealed class FlashCardID : QuizCard
     public int id;
     public bool flagClick = true;
 
+    public override bool TakesTaps => flagClick;
+
     protected override void Judge() => CheckAnswerKiraJumlah();
 
     public void CheckAnswerKiraJumlah()

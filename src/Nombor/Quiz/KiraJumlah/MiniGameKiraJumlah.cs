@@ -148,16 +148,7 @@ public sealed class MiniGameKiraJumlah : QuizGame
     /// <summary>Starts the next question's pause; for authored controls.</summary>
     public void CorrectAnswer() => StartSequence(PlayNextQuestion());
 
-    public override IReadOnlyList<SceneObject> RightTargets() => Cards(right: true);
+    public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<FlashCardID>(c => c.id == flashCardIndex, right: true);
 
-    public override IReadOnlyList<SceneObject> WrongTargets() => Cards(right: false);
-
-    private List<SceneObject> Cards(bool right)
-    {
-        var found = new List<SceneObject>();
-        foreach (var card in Engine.FindAll<FlashCardID>())
-            if (card.flagClick && (card.id == flashCardIndex) == right && card.Object.GetComponent<TapArea>() is { Interactable: true } && !card.Object.IsLeaving)
-                found.Add(card.Object);
-        return found;
-    }
+    public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<FlashCardID>(c => c.id == flashCardIndex, right: false);
 }

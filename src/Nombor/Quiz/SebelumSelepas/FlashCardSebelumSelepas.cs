@@ -6,6 +6,8 @@ public sealed class FlashCardSebelumSelepas : QuizCard
     public int id;
     public bool flagClick = true;
 
+    public override bool TakesTaps => flagClick;
+
     /// <summary>A tap on the card; the right card ignores taps once it has been judged right.</summary>
     public void CheckAnswerBetulSalah()
     {

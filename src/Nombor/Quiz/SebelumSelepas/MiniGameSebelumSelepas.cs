@@ -208,16 +208,7 @@ public sealed class MiniGameSebelumSelepas : QuizGame
                 yield return card;
     }
 
-    public override IReadOnlyList<SceneObject> RightTargets() => Targets(right: true);
+    public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<FlashCardSebelumSelepas>(c => c.id == RightIndex, right: true);
 
-    public override IReadOnlyList<SceneObject> WrongTargets() => Targets(right: false);
-
-    private List<SceneObject> Targets(bool right)
-    {
-        var found = new List<SceneObject>();
-        foreach (var card in AnswerCards())
-            if (card.flagClick && (card.id == RightIndex) == right && card.Object.GetComponent<TapArea>() is { Interactable: true })
-                found.Add(card.Object);
-        return found;
-    }
+    public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<FlashCardSebelumSelepas>(c => c.id == RightIndex, right: false);
 }

@@ -212,16 +212,7 @@ public sealed class MiniGameUrutanNombor : QuizGame
                 yield return card;
     }
 
-    public override IReadOnlyList<SceneObject> RightTargets() => Targets(right: true);
+    public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<FlashCardUrutanNombor>(c => c.id == flashCardIndex, right: true);
 
-    public override IReadOnlyList<SceneObject> WrongTargets() => Targets(right: false);
-
-    private List<SceneObject> Targets(bool right)
-    {
-        var found = new List<SceneObject>();
-        foreach (var card in AnswerCards())
-            if (card.flagClick && (card.id == flashCardIndex) == right && card.Object.GetComponent<TapArea>() is { Interactable: true })
-                found.Add(card.Object);
-        return found;
-    }
+    public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<FlashCardUrutanNombor>(c => c.id == flashCardIndex, right: false);
 }
