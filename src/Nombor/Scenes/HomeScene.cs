@@ -102,6 +102,8 @@ public static class HomeScene
     {
         var canvas = Ui.Overlay(scene, "TransitionCanvas", 100);
         var fade = RectTransform.Stretch(canvas, "Transition");
+        // Reaches well past the screen, so the rounded picture's corners never show.
+        fade.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1200);
         fade.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.SkyBottom, PreserveAspect = false });
         // It catches taps while it shows, so nothing starts twice.
         fade.AddBehaviour(new TapArea());

@@ -53,6 +53,8 @@ public static class SplashScene
         // A soft fade to white at the end, so "home" can fade in from the same white.
         var fadeCanvas = Ui.Overlay(scene, "FadeCanvas", 100);
         var fade = RectTransform.Stretch(fadeCanvas, "Fade");
+        // Reaches well past the screen, so the rounded picture's corners never show.
+        fade.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1200);
         fade.Alpha = 0;
         fade.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.SkyBottom, PreserveAspect = false });
         fade.AddBehaviour(new TweenSet(new TweenClip("fade to white",
