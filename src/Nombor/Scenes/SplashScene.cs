@@ -8,10 +8,10 @@ namespace Nombor.Scenes;
 /// <summary>The title screen: logo, name and two animals on the meadow, a sparkle burst and a chime, then on to "home".</summary>
 public static class SplashScene
 {
-    /// <summary>How long the title stays before "home" loads.</summary>
-    public const float Delay = 2f;
+    /// <summary>How long the title stays before "home" loads; its fade begins only after two whole seconds.</summary>
+    public const float Delay = 2.4f;
 
-    private const float FadeOut = 0.35f;
+    private const float FadeOut = 0.3f;
 
     public static void Build(Scene scene)
     {
