@@ -7,7 +7,7 @@ using Nombor.Services;
 namespace Nombor.Quiz.SebelumSelepas;
 
 /// <summary>Before-or-after: one number is shown and the child taps the number just before (or just after) it.</summary>
-public sealed class MiniGameSebelumSelepas : QuizGame
+public sealed class MiniGameSebelumSelepas : CatalogueGame
 {
     /// <summary>The kind of question a scene asks throughout.</summary>
     public enum GameChoice
@@ -29,9 +29,6 @@ public sealed class MiniGameSebelumSelepas : QuizGame
     public TextLabel? textQuestion;
     public Clip? clipQuestionSebelum;
     public Clip? clipQuestionSelepas;
-    public IReadOnlyList<NumbersCollection.Numbers> numbers = [];
-
-    private bool catalogueMissing;
 
     public static MiniGameSebelumSelepas? Instance => instance is { IsDestroyed: false } ? instance : null;
 
@@ -40,38 +37,14 @@ public sealed class MiniGameSebelumSelepas : QuizGame
 
     protected override void RegisterInstance() => instance = this;
 
-    public override void Awake()
-    {
-        base.Awake();
-        if (NumbersCollection.Find(Engine) is { } catalogue)
-        {
-            numbers = catalogue.numbers;
-        }
-        else
-        {
-            catalogueMissing = true;
-            Log.Error($"{nameof(MiniGameSebelumSelepas)}: no scene object \"{NumbersCollection.ObjectName}\" with a number catalogue; "
-                + (numbers.Count == 0 ? "no question can be asked" : "the game keeps its own numbers"));
-        }
-    }
-
     protected override bool ClearsTaggedAnswers => false;
-
-    protected override Clip? VoiceOf(int id) => id >= 0 && id < numbers.Count ? numbers[id].audioAlphabet : null;
-
-    // An element without a voice has a length of 0.
-    protected override double NextQuestionPause(int id) => (VoiceOf(id)?.Length ?? 0) + 1.5;
-
-    protected override void StartNextQuestion(int id) => StartSequence(PlayNextQuestion(id));
-
-    public IEnumerator<Wait?> PlayNextQuestion(int id) => NextQuestionAfter(NextQuestionPause(id));
 
     protected override void CheckLimits()
     {
         base.CheckLimits();
         var length = numbers.Count;
         var needed = Math.Max(3, totalSetOfAnswer + 1);
-        if (length < needed && !(catalogueMissing && length == 0))
+        if (length < needed && !(CatalogueMissing && length == 0))
         {
             var outcome = length < 2 ? "no question can be asked"
                 : length < 3 ? "the shown number is drawn so that the asked neighbour exists, and questions get fewer wrong cards"
@@ -149,10 +122,6 @@ public sealed class MiniGameSebelumSelepas : QuizGame
             p = Random.Range(0, numbers.Count);
         return p;
     }
-
-    /// <summary>Child 1 shows the digits; a number with a picture shows it in child 2 instead.</summary>
-    private static void ShowNumber(SceneObject card, NumbersCollection.Numbers element) =>
-        ShowOnCard(card, element.no.ToString(CultureInfo.InvariantCulture), element.picture);
 
     /// <summary>Judges a tapped answer card by its catalogue position.</summary>
     public void CheckAnswerBetulSalah(int id)

@@ -7,7 +7,7 @@ using Nombor.Services;
 namespace Nombor.Quiz.UrutanNombor;
 
 /// <summary>Number order: a run of consecutive numbers, up or down, hides one behind a "?"; the child taps the hidden number.</summary>
-public sealed class MiniGameUrutanNombor : QuizGame
+public sealed class MiniGameUrutanNombor : CatalogueGame
 {
     public const string GapText = "?";
 
@@ -20,37 +20,10 @@ public sealed class MiniGameUrutanNombor : QuizGame
     public int questionGoIndex;
     public Colour[] color = [];
     public Clip? clipSpawn;
-    public IReadOnlyList<NumbersCollection.Numbers> numbers = [];
-
-    private bool catalogueMissing;
 
     public static MiniGameUrutanNombor? Instance => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void RegisterInstance() => instance = this;
-
-    public override void Awake()
-    {
-        base.Awake();
-        if (NumbersCollection.Find(Engine) is { } catalogue)
-        {
-            numbers = catalogue.numbers;
-        }
-        else
-        {
-            catalogueMissing = true;
-            Log.Error($"{nameof(MiniGameUrutanNombor)}: no scene object \"{NumbersCollection.ObjectName}\" with a number catalogue; "
-                + (numbers.Count == 0 ? "no question can be asked" : "the game keeps its own numbers"));
-        }
-    }
-
-    protected override Clip? VoiceOf(int id) => id >= 0 && id < numbers.Count ? numbers[id].audioAlphabet : null;
-
-    // An element without a voice has a length of 0.
-    protected override double NextQuestionPause(int id) => (VoiceOf(id)?.Length ?? 0) + 1.5;
-
-    protected override void StartNextQuestion(int id) => StartSequence(PlayNextQuestion(id));
-
-    public IEnumerator<Wait?> PlayNextQuestion(int id) => NextQuestionAfter(NextQuestionPause(id));
 
     /// <summary>The length of a run: as authored, but at least 1 and never longer than the catalogue.</summary>
     private int RunLength => Math.Max(1, Math.Min(totalUrutanNombor, numbers.Count));
@@ -60,7 +33,7 @@ public sealed class MiniGameUrutanNombor : QuizGame
         base.CheckLimits();
         var length = numbers.Count;
         var needed = Math.Max(totalUrutanNombor, totalSetOfAnswer + 1);
-        if (length < needed && !(catalogueMissing && length == 0))
+        if (length < needed && !(CatalogueMissing && length == 0))
         {
             var outcome = length == 0 ? "no question can be asked"
                 : length < totalUrutanNombor ? $"runs are {length} cards long and questions get fewer wrong cards"
@@ -160,10 +133,6 @@ public sealed class MiniGameUrutanNombor : QuizGame
         while (p == flashCardIndex || Array.IndexOf(collectionOfAnswerUsed, p) >= 0);
         return p;
     }
-
-    /// <summary>Child 1 shows the digits; a number with a picture shows it in child 2 instead.</summary>
-    private static void ShowNumber(SceneObject card, NumbersCollection.Numbers element) =>
-        ShowOnCard(card, element.no.ToString(CultureInfo.InvariantCulture), element.picture);
 
     /// <summary>The right card closes and the gap card shows the number; the other cards step back; then the common end of a question.</summary>
     public void CorrectAnswer(int id)
