@@ -303,6 +303,16 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     protected static void SetDrawingOrder(SceneObject obj, int order) =>
         (obj.GetComponent<SortingGroup>() ?? obj.AddBehaviour(new SortingGroup())).Order = order;
 
+    /// <summary>The counting games' items, one every 0.3 s; used as a nested step of their question sequences.</summary>
+    protected IEnumerator<Wait?> PlaceCountedItems(int count, Template?[] kinds, SceneObject?[] spots, int[] used, Clip? clip)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            PlaceCountedItem(i, kinds, spots, used, clip);
+            yield return Wait.Seconds(0.3);
+        }
+    }
+
     /// <summary>
     /// Places pictured item <paramref name="i"/> of the counting games: a random kind, moved to a spot not yet taken
     /// (the list starts as zeros, so spot 0 never is), with effect 0 and the clip.

@@ -60,11 +60,7 @@ public sealed class MiniGameBetulSalah : QuizGame
             yield break;
         flashCardIndex = Random.Range(0, CountLimit);
         usedPosIndex = new int[flashCardIndex + 1];
-        for (var i = 0; i <= flashCardIndex; i++)
-        {
-            PlaceCountedItem(i, pictureGo, spawnsPos, usedPosIndex, clipSpawn);
-            yield return Wait.Seconds(0.3);
-        }
+        yield return Wait.For(PlaceCountedItems(flashCardIndex + 1, pictureGo, spawnsPos, usedPosIndex, clipSpawn));
         // With a single card no other number exists, so the statement stays true.
         answerFlag = Random.Range(0, 2) == 0 || flashCard.Length < 2;
         var shown = flashCardIndex;

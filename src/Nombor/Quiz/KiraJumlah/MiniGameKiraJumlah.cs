@@ -56,11 +56,7 @@ public sealed class MiniGameKiraJumlah : QuizGame
             yield break;
         flashCardIndex = Random.Range(0, CountLimit);
         usedPosIndex = new int[flashCardIndex + 1];
-        for (var i = 0; i <= flashCardIndex; i++)
-        {
-            PlaceCountedItem(i, pictureGo, spawnsPos, usedPosIndex, clipSpawn);
-            yield return Wait.Seconds(0.3);
-        }
+        yield return Wait.For(PlaceCountedItems(flashCardIndex + 1, pictureGo, spawnsPos, usedPosIndex, clipSpawn));
         StartSequence(IEGenerateKiraJumlahAnswer());
         yield return Wait.Seconds(0.1);
     }
