@@ -275,6 +275,7 @@ public sealed partial class Engine
         parts.Input.Poll(Input);
         if (Input.CloseRequested)
             Quit();
+        BackKeyToPanels();
         DispatchPointer();
         StartNew();
         UpdateAll();

@@ -10,6 +10,7 @@ public sealed partial class Engine
     private readonly List<PictureRenderer> renderers = [];
     private readonly List<ParticleEmitter> emitters = [];
     private readonly List<TapArea> worldTapAreas = [];
+    private readonly List<BackKeyPanel> backKeyPanels = [];
     private readonly List<PictureRenderer> drawList = [];
     private long registrations;
     private Comparison<PictureRenderer>? renderOrder;
@@ -45,6 +46,40 @@ public sealed partial class Engine
     }
 
     internal void Unregister(TapArea t) => worldTapAreas.Remove(t);
+
+    internal void Register(BackKeyPanel p) => backKeyPanels.Add(p);
+
+    internal void Unregister(BackKeyPanel p) => backKeyPanels.Remove(p);
+
+    /// <summary>The back key closes the front-most shown panel, and the rest of the frame no longer sees it.</summary>
+    private void BackKeyToPanels()
+    {
+        if (!Input.WentDown(Key.Escape) || backKeyPanels.Count == 0)
+            return;
+        BackKeyPanel? top = null;
+        for (var i = canvases.Count - 1; i >= 0 && top is null; i--)
+            if (!canvases[i].IsDestroyed)
+                top = FrontPanel(canvases[i].Object, null);
+        // A panel outside every canvas comes last.
+        top ??= backKeyPanels.LastOrDefault(static p => p.Enabled && !p.IsDestroyed && p.Object.ActiveInHierarchy);
+        if (top is null)
+            return;
+        Input.ClearWentDown(Key.Escape);
+        top.Close();
+    }
+
+    // In drawing order, so the last one found is the one in front.
+    private static BackKeyPanel? FrontPanel(SceneObject o, BackKeyPanel? found)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return found;
+        if (o.GetComponent<BackKeyPanel>() is { Enabled: true } panel)
+            found = panel;
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            found = FrontPanel(children[i], found);
+        return found;
+    }
 
     private void AdvanceParticles()
     {

@@ -24,6 +24,8 @@ public sealed class InputState
 
     public void SetWentDown(Key key) => wentDown[(int)key] = true;
 
+    internal void ClearWentDown(Key key) => wentDown[(int)key] = false;
+
     internal void ClearFrame()
     {
         Array.Clear(wentDown);

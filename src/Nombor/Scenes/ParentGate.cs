@@ -68,6 +68,12 @@ public static class ParentGate
             setActive.SetActiveFalse(wrong);
             setActive.SetActiveFalse(backdrop);
         }));
+        gate.AddBehaviour(new BackKeyPanel());
+        wrong.AddBehaviour(new BackKeyPanel()).Then(() =>
+        {
+            setActive.SetActiveFalse(wrong);
+            setActive.SetActiveFalse(backdrop);
+        });
         link.panelParentGate = gate;
         link.backdropParentGate = backdrop;
         link.panelParentGuardWrongAnswer = wrong;
@@ -82,6 +88,8 @@ public static class ParentGate
         Ui.PillButton(areaBox, scene, "ButtonAbout", "icon-parents", "Tentang kami", Theme.Teal, new Vector2(240, -50), new Vector2(440, 130), null,
             Tap(() => opener.OpenURL(AboutPage)));
         Ui.RoundButton(areaBox, scene, "ButtonCloseGrownUps", "tick", Theme.Leaf, new Vector2(0, -258), 120, null, Tap(() => setActive.SetActiveFalse(area)));
+
+        area.AddBehaviour(new BackKeyPanel());
 
         gateQuestion.wrongAnswer.Add(link.WrongAnswerParentGate);
         gateQuestion.rightAnswer.Add(() => setActive.SetActiveFalse(gate));

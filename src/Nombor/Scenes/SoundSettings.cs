@@ -46,6 +46,7 @@ public static class SoundSettings
 
         Ui.RoundButton(box, scene, "ButtonClose", "tick", Theme.Leaf, new Vector2(0, -240), 130, null,
             () => setActive.SetActiveFalseWithTransition(box));
+        panel.AddBehaviour(new BackKeyPanel()).Then(() => setActive.SetActiveFalseWithTransition(box));
         var open = Ui.RoundButton(root, scene, "ButtonSettings", "icon-gear", Theme.Blue,
             new Vector2(-Theme.Margin - 50, Theme.Margin + 50), 110, Theme.BottomRight, () => setActive.SetActiveTrue(panel));
         open.GetComponent<Button>()!.Then(() => setActive.SetActiveTrueWithTransition(box));
