@@ -30,8 +30,9 @@ public static class DesktopHost
         var assets = new AssetStore(options.AssetRoot, log);
         var renderer = new RaylibRenderer(assets, log, new ScreenLayout(Width, Height), store, svgWarmUp);
         var audio = RaylibAudioDevice.Open(log);
+        var window = new RaylibWindow();
         // The engine and its first scene are made on a worker thread while this one opens the window; the scene's pictures start rasterizing as soon as it is built.
-        var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer));
+        var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer, window));
         var opened = false;
         try
         {
@@ -52,6 +53,8 @@ public static class DesktopHost
             // Escape is the game's back key, not a way to close the window.
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(320, 180);
+            window.SetFullscreen(engine.Preferences.GetInt(WindowPreferences.FullscreenKey) == 1);
+            window.Opened();
             renderer.WindowOpened();
             Loop(engine, options);
             engine.Shutdown();
@@ -74,10 +77,10 @@ public static class DesktopHost
     internal static string? NoDisplay() => DisplayProbe.Problem();
 
     /// <summary>The engine with its first scene loaded, or null when there is no scene of that name; makes no raylib call, so it can run beside the window's opening.</summary>
-    private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer)
+    private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer, RaylibWindow window)
     {
         var engine = new Engine(new EngineParts(scenes, log, Preferences.Load(options.PreferencesPath, log), assets,
-            new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), new RaylibInput(), renderer))
+            new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), new RaylibInput(), renderer, window))
         {
             Screen = renderer.Layout,
         };
@@ -94,7 +97,7 @@ public static class DesktopHost
         while (true)
         {
             if (IsKeyPressed(KeyboardKey.F11))
-                ToggleBorderlessWindowed();
+                engine.SetFullscreen(!engine.Fullscreen);
             var now = clock.Elapsed;
             var dt = (float)Math.Min((now - last).TotalSeconds, LongestStep);
             last = now;

@@ -13,7 +13,8 @@ public sealed record EngineParts(
     IAudioDevice Audio,
     IUrlOpener Urls,
     IInput Input,
-    IRenderer? Renderer);
+    IRenderer? Renderer,
+    IWindow? Window = null);
 
 /// <summary>
 /// Runs scenes on one thread. Each frame: read input → taps and pointer events → Start → Update →
@@ -41,6 +42,19 @@ public sealed partial class Engine
         this.parts = parts;
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner();
+        Window = parts.Window ?? new RecordingWindow();
+    }
+
+    /// <summary>Switches the window to cover the screen or back, and remembers the choice for the next run.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on != Window.Fullscreen)
+            Window.SetFullscreen(on);
+        if (Preferences.GetInt(WindowPreferences.FullscreenKey) != (on ? 1 : 0) || !Preferences.HasKey(WindowPreferences.FullscreenKey))
+        {
+            Preferences.SetInt(WindowPreferences.FullscreenKey, on ? 1 : 0);
+            Preferences.Save();
+        }
     }
 
     public Log Log => parts.Log;
@@ -54,6 +68,11 @@ public sealed partial class Engine
     public IAudioDevice Audio => parts.Audio;
 
     public SceneCatalog Scenes => parts.Scenes;
+
+    /// <summary>The host's window (a record of requests on a host without one).</summary>
+    public IWindow Window { get; }
+
+    public bool Fullscreen => Window.Fullscreen;
 
     public InputState Input { get; } = new();
 

@@ -40,8 +40,9 @@ public sealed class HeadlessHost : IDisposable
         Engine engine = null!;
         Audio = new RecordingAudioDevice(() => engine.Time);
         Urls = new RecordingUrlOpener();
+        Window = new RecordingWindow();
         engine = new Engine(new EngineParts(scenes, log, prefs, new AssetStore(options.AssetRoot ?? AssetStore.DefaultRoot(), log),
-            new GameRandom(options.Seed), Audio, Urls, Input, Renderer: null))
+            new GameRandom(options.Seed), Audio, Urls, Input, Renderer: null, Window))
         {
             Screen = new ScreenLayout(options.WindowSize.X, options.WindowSize.Y),
         };
@@ -56,6 +57,8 @@ public sealed class HeadlessHost : IDisposable
     public RecordingAudioDevice Audio { get; }
 
     public RecordingUrlOpener Urls { get; }
+
+    public RecordingWindow Window { get; }
 
     public List<string> LogLines { get; }
 
