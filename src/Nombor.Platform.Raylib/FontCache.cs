@@ -1,53 +1,50 @@
 namespace Nombor.Platform.Raylib;
 
-/// <summary>Andika regular and bold, each loaded on demand at the pixel sizes the frame asks for, rounded up to 8 px steps.</summary>
+/// <summary>
+/// Andika regular and bold, each loaded on demand at the pixel sizes the frame asks for, rounded up to 8 px steps.
+/// A file that is missing or damaged is named once and its text uses the other weight, or else raylib's built-in font.
+/// </summary>
 internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
 {
     public const int Step = 8;
     public const int Largest = 256;
 
+    private const string Regular = "Andika-Regular";
+    private const string Bold = "Andika-Bold";
+
+    // Keyed by size, negative for bold: what each request is drawn with.
     private readonly Dictionary<int, FontFace?> faces = [];
-    // Each file is read once; every size is made from the same bytes.
+    private readonly Dictionary<(string File, int Size), FontFace?> loaded = [];
+    // Each file is read and checked once; every size is made from the same bytes.
     private readonly Dictionary<string, byte[]?> files = [];
+    private readonly Dictionary<string, (string Path, string Reason)> refused = [];
+    private readonly Dictionary<bool, string?> sources = [];
+    private FontFace? builtIn;
+    private bool builtInTried;
     private float? lineHeightPerEm;
 
     /// <summary>
     /// raylib sizes a font by its line box (ascender to descender), which for Andika is 1.6 em;
     /// the game's sizes are em sizes, so they are scaled by this before loading.
     /// </summary>
-    public float LineHeightPerEm => lineHeightPerEm ??= assets.FontPath("Andika-Regular") is { } path ? FontMetrics.LineHeightPerEm(path) : 1f;
+    public float LineHeightPerEm => lineHeightPerEm ??= (Source(bold: false) is { } name ? files[name] : null) is { } bytes
+        ? FontMetrics.LineHeightPerEm(bytes)
+        : 1f;
 
     public static int Bucket(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / Step - 0.001f) * Step, Step, Largest);
 
-    /// <summary>The face to draw text of this pixel size with (scaled from its loaded size), or null when the font is missing.</summary>
+    /// <summary>The face to draw text of this pixel size with (scaled from its loaded size), or null when no font at all can be had.</summary>
     public FontFace? Get(bool bold, float pixels)
     {
         var size = Bucket(pixels);
         var key = bold ? -size : size;
         if (faces.TryGetValue(key, out var face))
             return face;
-        var path = (bold ? assets.FontPath("Andika-Bold") : null) ?? assets.FontPath("Andika-Regular");
-        face = path is null || Bytes(path) is not { } bytes ? null : FontFace.Load(bytes, size);
-        if (path is not null && face is null)
-            log.ErrorOnce($"font {path} could not be loaded; text is not drawn");
+        var name = Source(bold);
+        face = name is null ? null : Load(name, size);
+        face ??= BuiltIn();
         faces[key] = face;
         return face;
-    }
-
-    private byte[]? Bytes(string path)
-    {
-        if (files.TryGetValue(path, out var bytes))
-            return bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            bytes = null;
-        }
-        files[path] = bytes;
-        return bytes;
     }
 
     /// <summary>Unloads every face (the window changed size, so the sizes asked for change too).</summary>
@@ -55,8 +52,84 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in faces.Values)
+        foreach (var f in loaded.Values)
             f?.Dispose();
+        loaded.Clear();
         faces.Clear();
+        builtIn?.Dispose();
+        builtIn = null;
+        builtInTried = false;
+    }
+
+    /// <summary>The file a weight's text is drawn from: its own, else the other weight's, else none; each refused file is named once.</summary>
+    private string? Source(bool bold)
+    {
+        if (sources.TryGetValue(bold, out var known))
+            return known;
+        string[] order = bold ? [Bold, Regular] : [Regular, Bold];
+        string? chosen = null;
+        foreach (var name in order)
+        {
+            if (Bytes(name) is not null)
+            {
+                chosen = name;
+                break;
+            }
+        }
+        foreach (var name in order)
+            if (refused.Remove(name, out var why))
+                log.Error($"font {why.Path} cannot be used: {why.Reason}; its text is drawn with {(chosen is null ? "raylib's built-in font" : chosen)}");
+        sources[bold] = chosen;
+        return chosen;
+    }
+
+    /// <summary>The file's bytes when it is there and its check passed, else null (a missing file is named by the asset store).</summary>
+    private byte[]? Bytes(string name)
+    {
+        if (files.TryGetValue(name, out var bytes))
+            return bytes;
+        bytes = null;
+        if (assets.FontPath(name) is { } path)
+        {
+            string? problem;
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+                problem = FontCheck.Problem(bytes, FontFace.Codepoints);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = $"it cannot be read ({e.Message})";
+            }
+            if (problem is not null)
+            {
+                refused[name] = (path, problem);
+                bytes = null;
+            }
+        }
+        files[name] = bytes;
+        return bytes;
+    }
+
+    private FontFace? Load(string name, int size)
+    {
+        if (loaded.TryGetValue((name, size), out var face))
+            return face;
+        face = FontFace.Load(files[name]!, size);
+        if (face is null)
+            log.ErrorOnce($"font {name} could not be loaded at {size} px; that text is drawn with raylib's built-in font");
+        loaded[(name, size)] = face;
+        return face;
+    }
+
+    private FontFace? BuiltIn()
+    {
+        if (builtInTried)
+            return builtIn;
+        builtInTried = true;
+        builtIn = FontFace.LoadBuiltIn();
+        if (builtIn is null)
+            log.ErrorOnce("no font could be loaded, not even raylib's built-in one; text is not drawn");
+        return builtIn;
     }
 }

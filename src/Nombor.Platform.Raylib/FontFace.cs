@@ -7,15 +7,19 @@ namespace Nombor.Platform.Raylib;
 /// <summary>One font file loaded at one pixel size, its atlas premultiplied so it blends like the pictures.</summary>
 internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
 {
-    private static readonly int[] Codepoints = MakeCodepoints();
+    /// <summary>The characters every face is loaded with.</summary>
+    public static readonly int[] Codepoints = MakeCodepoints();
     private readonly int[] latin = new int[256];
     private readonly Dictionary<char, int> others = [];
     private readonly int fallback;
+    // raylib's built-in font is only borrowed: its glyphs stay raylib's, the premultiplied atlas is ours.
+    private readonly bool borrowed;
     private Font font;
 
-    private FontFace(Font font)
+    private FontFace(Font font, bool borrowed = false)
     {
         this.font = font;
+        this.borrowed = borrowed;
         Array.Fill(latin, -1);
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -74,11 +78,28 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         return new FontFace(font);
     }
 
+    /// <summary>raylib's small built-in bitmap font, for when no font file can be read; drawn with hard pixels since it is scaled up a lot.</summary>
+    public static FontFace? LoadBuiltIn()
+    {
+        var builtIn = GetFontDefault();
+        if (builtIn.Texture.Id == 0 || builtIn.Glyphs == null || builtIn.Recs == null)
+            return null;
+        var atlas = LoadImageFromTexture(builtIn.Texture);
+        Premultiply(atlas);
+        var texture = LoadTextureFromImage(atlas);
+        UnloadImage(atlas);
+        if (texture.Id == 0)
+            return null;
+        SetTextureFilter(texture, TextureFilter.Point);
+        return new FontFace(builtIn with { Texture = texture }, borrowed: true);
+    }
+
     public float Advance(char c)
     {
         var i = Index(c);
         var a = font.Glyphs[i].AdvanceX;
-        return a != 0 ? a : font.Recs[i].Width;
+        // The built-in font has no advances: its glyphs sit one pixel apart, as raylib itself draws them.
+        return a != 0 ? a : font.Recs[i].Width + (borrowed ? 1 : 0);
     }
 
     /// <summary>Draws one character with its cell's top-left at the pen, scaled from the loaded size by k.</summary>
@@ -99,7 +120,10 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     {
         if (font.Texture.Id == 0)
             return;
-        UnloadFont(font);
+        if (borrowed)
+            UnloadTexture(font.Texture);
+        else
+            UnloadFont(font);
         font = default;
     }
 
