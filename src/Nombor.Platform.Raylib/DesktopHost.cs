@@ -34,6 +34,7 @@ public static class DesktopHost
         // The engine and its first scene are made on a worker thread while this one opens the window; the scene's pictures start rasterizing as soon as it is built.
         var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer, window));
         var opened = false;
+        var bench = BenchHooks.FromEnvironment();
         try
         {
             // No multisampling: every shape is a texture already smoothed by the rasterizer, and it slows the first frame.
@@ -56,7 +57,8 @@ public static class DesktopHost
             window.SetFullscreen(engine.Preferences.GetInt(WindowPreferences.FullscreenKey) == 1);
             window.Opened();
             renderer.WindowOpened();
-            Loop(engine, options);
+            bench?.WindowReady();
+            Loop(engine, options, bench);
             engine.Shutdown();
             return 0;
         }
@@ -70,6 +72,7 @@ public static class DesktopHost
             if (opened)
                 CloseWindow();
             RaylibTraceLog.Uninstall();
+            bench?.Close();
         }
     }
 
@@ -90,7 +93,7 @@ public static class DesktopHost
         return engine.LoadFirstScene(options.FirstScene) ? engine : null;
     }
 
-    private static void Loop(Engine engine, DesktopOptions options)
+    private static void Loop(Engine engine, DesktopOptions options, BenchHooks? bench)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -103,6 +106,7 @@ public static class DesktopHost
             last = now;
             engine.Screen = RenderLayout();
             engine.RunFrame(dt);
+            bench?.FrameEnded(engine, drawn: true);
             if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
                 return;
         }

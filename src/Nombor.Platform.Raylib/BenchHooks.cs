@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using static Raylib_cs.Raylib;
+
+namespace Nombor.Platform.Raylib;
+
+/// <summary>
+/// What the desktop benchmarks (bench/desktop) ask of a run through the environment; all off in play.
+/// NOMBOR_FRAME_LOG=PATH writes when each drawn frame ended (the monotonic clock, in ms); NOMBOR_EVERY_FRAME=1 draws every frame at the usual rate,
+/// NOMBOR_FRAME_CAP=0 draws every frame as fast as it can;
+/// NOMBOR_TOUR=SECONDS shows every other scene in build order for that long each, then the first one again, and stays.
+/// </summary>
+internal sealed class BenchHooks
+{
+    private readonly StreamWriter? frames;
+    private readonly double tour;
+    private int toured;
+    private int first;
+
+    private BenchHooks(StreamWriter? frames, bool everyFrame, bool uncapped, double tour)
+    {
+        this.frames = frames;
+        EveryFrame = everyFrame || uncapped;
+        Uncapped = uncapped;
+        this.tour = tour;
+    }
+
+    /// <summary>Every frame drawn, still or not.</summary>
+    public bool EveryFrame { get; }
+
+    /// <summary>Every frame drawn, with no cap on the rate.</summary>
+    public bool Uncapped { get; }
+
+    public static BenchHooks? FromEnvironment()
+    {
+        var path = Environment.GetEnvironmentVariable("NOMBOR_FRAME_LOG");
+        var everyFrame = Environment.GetEnvironmentVariable("NOMBOR_EVERY_FRAME") == "1";
+        var uncapped = Environment.GetEnvironmentVariable("NOMBOR_FRAME_CAP") == "0";
+        var tour = double.TryParse(Environment.GetEnvironmentVariable("NOMBOR_TOUR"), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0 ? t : 0;
+        if (string.IsNullOrEmpty(path) && !everyFrame && !uncapped && tour == 0)
+            return null;
+        var writer = string.IsNullOrEmpty(path) ? null : new StreamWriter(path, append: false);
+        return new BenchHooks(writer, everyFrame, uncapped, tour);
+    }
+
+    public void WindowReady()
+    {
+        if (Uncapped)
+            SetTargetFPS(0);
+    }
+
+    /// <summary>After each frame: notes when a drawn one ended, and moves the tour on.</summary>
+    public void FrameEnded(Engine engine, bool drawn)
+    {
+        if (drawn)
+            frames?.WriteLine((Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency).ToString("F3", CultureInfo.InvariantCulture));
+        if (tour <= 0)
+            return;
+        var due = Math.Min((int)(engine.Time / tour), engine.Scenes.Count);
+        if (due == toured)
+            return;
+        if (toured == 0)
+            first = engine.ActiveSceneIndex;
+        toured = due;
+        engine.LoadScene((first + toured) % engine.Scenes.Count);
+    }
+
+    public void Close() => frames?.Dispose();
+}
