@@ -22,8 +22,6 @@ public sealed record EngineParts(
 /// </summary>
 public sealed partial class Engine
 {
-    private readonly Dictionary<Type, bool> UpdatesByType = [];
-
     private readonly EngineParts parts;
     private readonly List<Behaviour> behaviours = [];
     private readonly List<SceneObject> persistentRoots = [];
@@ -327,7 +325,8 @@ public sealed partial class Engine
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.Started && b.Enabled && UpdatesByType[b.GetType()] && !b.IsDestroyed && b.Object.ActiveInHierarchy)
+            // A behaviour without an Update of its own costs one empty call here, and no reflection, so trimming keeps working.
+            if (b.Started && b.Enabled && !b.IsDestroyed && b.Object.ActiveInHierarchy)
                 b.Update();
         }
     }
@@ -464,9 +463,6 @@ public sealed partial class Engine
     {
         if (b.Awoken)
             return;
-        var type = b.GetType();
-        if (!UpdatesByType.ContainsKey(type))
-            UpdatesByType[type] = type.GetMethod(nameof(Behaviour.Update))!.DeclaringType != typeof(Behaviour);
         behaviours.Add(b);
         b.Awoken = true;
         b.Awake();
