@@ -22,6 +22,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"error: cannot open a window: {reason}; run with --headless to play without one");
             return 1;
         }
+        using var signals = new QuitSignals();
         var store = PictureStore.DefaultFolder() is { } folder ? new PictureStore(folder) : null;
         // With nothing stored yet every picture is parsed: the SVG reader's set-up starts now, beside the window's opening.
         var svgWarmUp = store is null || store.IsEmpty() ? SvgRasterizer.WarmUp() : null;
@@ -31,8 +32,9 @@ public static class DesktopHost
         var renderer = new RaylibRenderer(assets, log, new ScreenLayout(Width, Height), store, svgWarmUp);
         var audio = RaylibAudioDevice.Open(log);
         var window = new RaylibWindow();
+        var input = new RaylibInput(signals);
         // The engine and its first scene are made on a worker thread while this one opens the window; the scene's pictures start rasterizing as soon as it is built.
-        var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer, window));
+        var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer, window, input));
         var opened = false;
         var bench = BenchHooks.FromEnvironment();
         try
@@ -58,7 +60,9 @@ public static class DesktopHost
             window.Opened();
             renderer.WindowOpened();
             bench?.WindowReady();
-            Loop(engine, options, bench);
+            if (!PointerEvents.Hook())
+                log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
+            Loop(engine, input, options, bench);
             engine.Shutdown();
             return 0;
         }
@@ -80,10 +84,10 @@ public static class DesktopHost
     internal static string? NoDisplay() => DisplayProbe.Problem();
 
     /// <summary>The engine with its first scene loaded, or null when there is no scene of that name; makes no raylib call, so it can run beside the window's opening.</summary>
-    private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer, RaylibWindow window)
+    private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer, RaylibWindow window, RaylibInput input)
     {
         var engine = new Engine(new EngineParts(scenes, log, Preferences.Load(options.PreferencesPath, log), assets,
-            new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), new RaylibInput(), renderer, window))
+            new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), input, renderer, window))
         {
             Screen = renderer.Layout,
         };
@@ -93,20 +97,20 @@ public static class DesktopHost
         return engine.LoadFirstScene(options.FirstScene) ? engine : null;
     }
 
-    private static void Loop(Engine engine, DesktopOptions options, BenchHooks? bench)
+    private static void Loop(Engine engine, RaylibInput input, DesktopOptions options, BenchHooks? bench)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         while (true)
         {
-            if (IsKeyPressed(KeyboardKey.F11))
-                engine.SetFullscreen(!engine.Fullscreen);
             var now = clock.Elapsed;
             var dt = (float)Math.Min((now - last).TotalSeconds, LongestStep);
             last = now;
             engine.Screen = RenderLayout();
             engine.RunFrame(dt);
             bench?.FrameEnded(engine, drawn: true);
+            if (input.FullscreenKey)
+                engine.SetFullscreen(!engine.Fullscreen);
             if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
                 return;
         }

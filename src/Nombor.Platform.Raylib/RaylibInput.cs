@@ -4,36 +4,44 @@ using static Raylib_cs.Raylib;
 
 namespace Nombor.Platform.Raylib;
 
-/// <summary>Reads the left mouse button, touch and the game's keys from the raylib window, in render pixels.</summary>
-internal sealed class RaylibInput : IInput
+/// <summary>
+/// Reads the left button (and a touch screen's first finger), the game's keys and F11 from the raylib window, in render pixels.
+/// Presses and releases come as the window system delivered them, so a tap that falls between two frames still counts.
+/// </summary>
+internal sealed class RaylibInput(QuitSignals signals) : IInput
 {
-    private static readonly (KeyboardKey From, Key To)[] Keys =
-    [
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Backspace, Key.Backspace),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-    ];
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
+    {
+        [KeyboardKey.Escape] = Key.Escape,
+        [KeyboardKey.Space] = Key.Space,
+        [KeyboardKey.Enter] = Key.Enter,
+        [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Backspace] = Key.Backspace,
+        [KeyboardKey.Left] = Key.Left,
+        [KeyboardKey.Right] = Key.Right,
+        [KeyboardKey.Up] = Key.Up,
+        [KeyboardKey.Down] = Key.Down,
+    };
+
+    /// <summary>F11 went down in the last frame.</summary>
+    public bool FullscreenKey { get; private set; }
 
     public void Poll(InputState state)
     {
-        foreach (var (from, to) in Keys)
-            if (IsKeyPressed(from))
-                state.SetWentDown(to);
-        // raylib reports a mouse press as touch point 0 too; other buttons must not count as a tap.
-        var touching = GetTouchPointCount() > 0 && !IsMouseButtonDown(MouseButton.Right) && !IsMouseButtonDown(MouseButton.Middle);
-        var held = IsMouseButtonDown(MouseButton.Left) || touching;
-        var point = touching && !IsMouseButtonDown(MouseButton.Left) ? GetTouchPosition(0) : GetMousePosition();
-        state.PointerPosition = point * RenderPerScreenPixel();
-        state.PointerWentDown = held && !state.PointerHeld;
-        state.PointerWentUp = !held && state.PointerHeld;
-        state.PointerHeld = held;
-        if (WindowShouldClose())
+        FullscreenKey = false;
+        // raylib's queue of key presses: a press and its release within one frame are both in it, and a held key is queued once.
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            if (Keys.TryGetValue((KeyboardKey)k, out var key))
+                state.SetWentDown(key);
+            else if (k == (int)KeyboardKey.F11)
+                FullscreenKey = true;
+        }
+        if (PointerEvents.Hooked)
+            TakePointerEvents(state);
+        else
+            PollPointer(state);
+        if (WindowShouldClose() || signals.Received)
             state.CloseRequested = true;
     }
 
@@ -42,5 +50,48 @@ internal sealed class RaylibInput : IInput
     {
         float sw = GetScreenWidth(), sh = GetScreenHeight();
         return sw > 0 && sh > 0 ? new Vector2(GetRenderWidth() / sw, GetRenderHeight() / sh) : Vector2.One;
+    }
+
+    /// <summary>
+    /// At most a press and a release a frame, press first: a press with its release at the same point is one tap in one frame;
+    /// anything after waits for the next frame, so every one is seen in order.
+    /// </summary>
+    private static void TakePointerEvents(InputState state)
+    {
+        var scale = RenderPerScreenPixel();
+        if (!PointerEvents.TryPeek(out var first))
+        {
+            state.PointerPosition = GetMousePosition() * scale;
+            return;
+        }
+        PointerEvents.Take();
+        state.PointerPosition = first.At * scale;
+        if (!first.Down)
+        {
+            state.PointerWentUp = state.PointerHeld;
+            state.PointerHeld = false;
+            return;
+        }
+        state.PointerWentDown = true;
+        state.PointerHeld = true;
+        if (PointerEvents.TryPeek(out var next) && !next.Down && next.At == first.At)
+        {
+            PointerEvents.Take();
+            state.PointerWentUp = true;
+            state.PointerHeld = false;
+        }
+    }
+
+    // Where the window system's events cannot be reached: the button as held or not at each frame.
+    private static void PollPointer(InputState state)
+    {
+        // raylib reports a mouse press as touch point 0 too; other buttons must not count as a tap.
+        var touching = GetTouchPointCount() > 0 && !IsMouseButtonDown(MouseButton.Right) && !IsMouseButtonDown(MouseButton.Middle);
+        var held = IsMouseButtonDown(MouseButton.Left) || touching;
+        var point = touching && !IsMouseButtonDown(MouseButton.Left) ? GetTouchPosition(0) : GetMousePosition();
+        state.PointerPosition = point * RenderPerScreenPixel();
+        state.PointerWentDown = held && !state.PointerHeld;
+        state.PointerWentUp = !held && state.PointerHeld;
+        state.PointerHeld = held;
     }
 }

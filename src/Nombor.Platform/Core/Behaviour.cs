@@ -55,6 +55,11 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>A press on this object's tap area was let go over it (where buttons act); comes after <see cref="OnPointerUp"/>.</summary>
+    public virtual void OnPointerClick()
+    {
+    }
+
     public virtual void OnDestroy()
     {
     }

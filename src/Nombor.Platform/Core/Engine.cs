@@ -362,10 +362,11 @@ public sealed partial class Engine
     {
         var index = pendingLoad;
         pendingLoad = -1;
+        // What is held lets go now, so nothing (a button that survives the change) stays pressed.
+        Release(mayClick: false);
         if (scene != null)
             foreach (var root in scene.Roots.ToArray())
                 DestroyNow(root);
-        pressed = null;
         FocusedSlider = null;
         if (Preferences.IsDirty)
             Preferences.Save();

@@ -222,15 +222,21 @@ public sealed partial class Engine
                 b.OnTap();
     }
 
-    private void Release()
+    private void Release(bool mayClick = true)
     {
         var target = pressed;
         pressed = null;
         if (target is null || target.IsDestroyed)
             return;
+        var over = mayClick && HitTest(Input.PointerPosition) == target;
         foreach (var b in target.Behaviours.ToArray())
             if (b.Enabled && !b.IsDestroyed)
                 b.OnPointerUp();
+        if (!over)
+            return;
+        foreach (var b in target.Behaviours.ToArray())
+            if (b.Enabled && !b.IsDestroyed)
+                b.OnPointerClick();
     }
 
     /// <summary>The front-most active object whose tap area holds the window point: UI in front, then the world, then backgrounds.</summary>

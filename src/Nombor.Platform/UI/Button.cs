@@ -1,6 +1,6 @@
 namespace Nombor.Platform.UI;
 
-/// <summary>Calls its authored operations, in order, when tapped.</summary>
+/// <summary>Calls its authored operations, in order, when a press on it is let go over it; one that slides off does nothing.</summary>
 public sealed class Button : Behaviour
 {
     public List<Action> OnClick { get; } = [];
@@ -11,7 +11,7 @@ public sealed class Button : Behaviour
         return this;
     }
 
-    public override void OnTap()
+    public override void OnPointerClick()
     {
         foreach (var action in OnClick)
             action();
