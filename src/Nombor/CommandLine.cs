@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 
 namespace Nombor;
 
@@ -17,32 +19,50 @@ internal sealed record RunOptions
 
     /// <summary>The usage text, when it was asked for instead of a game.</summary>
     public string? Help { get; init; }
+
+    /// <summary>The version line, when it was asked for instead of a game.</summary>
+    public string? Version { get; init; }
 }
 
 /// <summary>Parses the command line; bad input gives the errors and the usage.</summary>
 internal static class CommandLine
 {
+    // Only these exact forms ask for help or the version; anything else like them is an unknown option.
+    private static readonly string[] HelpForms = ["--help", "-h", "-?"];
+
     public static (RunOptions? Options, string? Errors) Parse(string[] args)
     {
         var scene = new Option<string?>("--scene") { Description = "start in this scene instead of the splash" };
         var headless = new Option<bool>("--headless") { Description = "no window, no audio device, fixed-step clock (60 steps a second)" };
-        var seconds = new Option<double?>("--seconds") { Description = "stop after N seconds of game time (the preferences are written out first)" };
-        var seed = new Option<int?>("--seed") { Description = "seed the random source" };
+        var seconds = new Option<double?>("--seconds")
+        {
+            Description = "stop after N seconds of game time (the preferences are written out first)",
+            CustomParser = Decimal,
+        };
+        var seed = new Option<int?>("--seed") { Description = "seed the random source", CustomParser = Whole };
         var prefs = new Option<string?>("--prefs") { Description = "preferences file to use" };
         var autoplay = new Option<int?>("--autoplay")
         {
             Description = "a built-in player taps each right answer after about a second, with N wrong taps first in each question",
             Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = Whole,
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "write a PNG of the window (with --screenshot-at SECONDS, or at exit)" };
-        var screenshotAt = new Option<double?>("--screenshot-at") { Description = "when to take the screenshot, in seconds of game time" };
+        var screenshotAt = new Option<double?>("--screenshot-at") { Description = "when to take the screenshot, in seconds of game time", CustomParser = Decimal };
         var root = new RootCommand("Nombor: a number-learning game for young children, in Malay.")
         {
             scene, headless, seconds, seed, prefs, autoplay, screenshot, screenshotAt,
         };
-        var result = root.Parse(args);
-        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        // The library's own help and version options also take forms such as "--help=1" and "/?"; they are answered here instead.
+        root.Options.Clear();
+        foreach (var o in new Option[] { scene, headless, seconds, seed, prefs, autoplay, screenshot, screenshotAt })
+            root.Options.Add(o);
+        if (args.Any(a => HelpForms.Contains(a)))
             return (new RunOptions { Help = Usage(root) }, null);
+        if (args.Contains("--version"))
+            return (new RunOptions { Version = "Nombor " + VersionText() }, null);
+        // "@file" is a file name like any other, never a list of more arguments.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var errors = result.Errors.Select(e => e.Message).ToList();
         var secondsValue = errors.Count == 0 ? result.GetValue(seconds) : null;
         if (secondsValue is { } s && !(double.IsFinite(s) && s > 0))
@@ -73,8 +93,39 @@ internal static class CommandLine
     {
         var lines = new List<string> { "Usage: Nombor [options]", "", "Options:" };
         foreach (var o in root.Options)
-            if (o.Name.StartsWith("--", StringComparison.Ordinal) && o.Name != "--version")
-                lines.Add($"  {o.Name,-18}{o.Description}");
+            lines.Add($"  {o.Name,-18}{o.Description}");
+        lines.Add($"  {"--help",-18}show these options");
+        lines.Add($"  {"--version",-18}show the version");
         return string.Join(Environment.NewLine, lines);
+    }
+
+    /// <summary>The program's informational version (the package's), without the build's source revision.</summary>
+    private static string VersionText()
+    {
+        var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+        var plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? version : version[..plus];
+    }
+
+    // Numbers are read the same on every machine: a point for decimals, no group separators, nothing else.
+    private static double? Decimal(ArgumentResult r) =>
+        Token(r) is not { } t ? null
+        : double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v
+        : Fail<double>(r, $"{Name(r)} takes a number such as 2 or 1.5, not \"{t}\"");
+
+    private static int? Whole(ArgumentResult r) =>
+        Token(r) is not { } t ? null
+        : int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v
+        : Fail<int>(r, $"{Name(r)} takes a whole number such as 7, not \"{t}\"");
+
+    private static string? Token(ArgumentResult r) => r.Tokens.Count == 0 ? null : r.Tokens[^1].Value;
+
+    private static string Name(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : "the value";
+
+    private static T? Fail<T>(ArgumentResult r, string error)
+        where T : struct
+    {
+        r.AddError(error);
+        return null;
     }
 }

@@ -9,9 +9,9 @@ if (options is null)
     Console.Error.WriteLine(errors);
     return 2;
 }
-if (options.Help != null)
+if ((options.Help ?? options.Version) is { } text)
 {
-    Console.WriteLine(options.Help);
+    Console.WriteLine(text);
     return 0;
 }
 var scenes = SceneList.Build();
