@@ -33,8 +33,9 @@ public static class DesktopHost
         var audio = RaylibAudioDevice.Open(log);
         var window = new RaylibWindow();
         var input = new RaylibInput(signals);
+        var shot = new Screenshot(options, renderer, log);
         // The engine and its first scene are made on a worker thread while this one opens the window; the scene's pictures start rasterizing as soon as it is built.
-        var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer, window, input));
+        var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer, window, input, shot));
         var opened = false;
         var bench = BenchHooks.FromEnvironment();
         try
@@ -64,7 +65,7 @@ public static class DesktopHost
                 log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
             Loop(engine, input, options, bench);
             engine.Shutdown();
-            return 0;
+            return shot.Failed ? 1 : 0;
         }
         finally
         {
@@ -84,15 +85,14 @@ public static class DesktopHost
     internal static string? NoDisplay() => DisplayProbe.Problem();
 
     /// <summary>The engine with its first scene loaded, or null when there is no scene of that name; makes no raylib call, so it can run beside the window's opening.</summary>
-    private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer, RaylibWindow window, RaylibInput input)
+    private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer, RaylibWindow window, RaylibInput input, Screenshot shot)
     {
         var engine = new Engine(new EngineParts(scenes, log, Preferences.Load(options.PreferencesPath, log), assets,
             new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), input, renderer, window))
         {
             Screen = renderer.Layout,
         };
-        var shot = new Screenshot(options, engine, renderer, log);
-        renderer.BeforePresent = shot.BeforePresent;
+        renderer.BeforePresent = () => shot.BeforePresent(engine);
         options.OnEngineReady?.Invoke(engine);
         return engine.LoadFirstScene(options.FirstScene) ? engine : null;
     }
@@ -118,25 +118,43 @@ public static class DesktopHost
 
     private static ScreenLayout RenderLayout() => new(Math.Max(1, GetRenderWidth()), Math.Max(1, GetRenderHeight()));
 
-    /// <summary>Takes the one screenshot asked for: in the first frame at or after its time, or in the last frame.</summary>
-    private sealed class Screenshot(DesktopOptions options, Engine engine, RaylibRenderer renderer, Log log)
+    /// <summary>Takes the one screenshot asked for: in the first frame at or after its time, or in the last frame; one that cannot be written is named before the run and fails it.</summary>
+    private sealed class Screenshot
     {
+        private readonly DesktopOptions options;
+        private readonly RaylibRenderer renderer;
+        private readonly Log log;
         private bool taken;
 
-        public void BeforePresent()
+        public Screenshot(DesktopOptions options, RaylibRenderer renderer, Log log)
+        {
+            (this.options, this.renderer, this.log) = (options, renderer, log);
+            if (options.ScreenshotPath is { } path && ScreenshotFile.Problem(path) is { } why)
+            {
+                log.Error($"the screenshot {path} cannot be written: {why}; the game runs, then exits with code 1");
+                Failed = taken = true;
+            }
+        }
+
+        /// <summary>The screenshot asked for could not be written.</summary>
+        public bool Failed { get; private set; }
+
+        public void BeforePresent(Engine engine)
         {
             if (taken || options.ScreenshotPath is not { } path)
                 return;
             var due = options.ScreenshotAt is { } at
-                ? engine.Time >= at || engine.QuitRequested || IsLastFrame()
-                : engine.QuitRequested || IsLastFrame();
+                ? engine.Time >= at || engine.QuitRequested || IsLastFrame(engine)
+                : engine.QuitRequested || IsLastFrame(engine);
             if (!due)
                 return;
             taken = true;
             if (renderer.Capture(path))
                 log.Info($"screenshot {path}");
+            else
+                Failed = true;
         }
 
-        private bool IsLastFrame() => options.Seconds is { } s && engine.Time >= s;
+        private bool IsLastFrame(Engine engine) => options.Seconds is { } s && engine.Time >= s;
     }
 }
