@@ -14,7 +14,7 @@ SHA256=7d064769dee690815f823bc5bcc511d957198caf9f5edd8dd9c1aa48a6aeb175
 ICONS="red-apple fish balloon banana cat duck strawberry cherries tangerine
 butterfly lady-beetle frog rabbit-face teddy-bear automobile glowing-star star
 sparkles party-popper gear check-mark-button cross-mark thumbs-up bear
-monkey-face lion owl house light-bulb
+monkey-face lion owl house light-bulb cat-face
 keycap-0 keycap-1 keycap-2 keycap-3 keycap-4 keycap-5 keycap-6 keycap-7
 keycap-8 keycap-9 keycap-10
 sun cloud cherry-blossom tulip grapes watermelon pineapple"

@@ -87,7 +87,7 @@ public static class DesktopHost
     /// <summary>The engine with its first scene loaded, or null when there is no scene of that name; makes no raylib call, so it can run beside the window's opening.</summary>
     private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer, RaylibWindow window, RaylibInput input, Screenshot shot)
     {
-        var engine = new Engine(new EngineParts(scenes, log, Preferences.Load(options.PreferencesPath, log), assets,
+        var engine = new Engine(new EngineParts(scenes, log, options.PreferencesPath is { } path ? Preferences.Load(path, log) : Preferences.InMemory(log), assets,
             new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), input, renderer, window))
         {
             Screen = renderer.Layout,

@@ -5,7 +5,8 @@ public sealed record DesktopOptions
 {
     public required string FirstScene { get; init; }
 
-    public required string PreferencesPath { get; init; }
+    /// <summary>Preferences file; null keeps them in memory (until the game moves to a file of its own).</summary>
+    public string? PreferencesPath { get; init; }
 
     public required string AssetRoot { get; init; }
 

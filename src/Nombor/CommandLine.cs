@@ -13,6 +13,7 @@ internal sealed record RunOptions
     public double? Seconds { get; init; }
     public int? Seed { get; init; }
     public string? PreferencesPath { get; init; }
+    public int? Profile { get; init; }
     public int? Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
@@ -40,7 +41,8 @@ internal static class CommandLine
             CustomParser = Decimal,
         };
         var seed = new Option<int?>("--seed") { Description = "seed the random source", CustomParser = Whole };
-        var prefs = new Option<string?>("--prefs") { Description = "preferences file to use" };
+        var prefs = new Option<string?>("--prefs") { Description = "preferences file to use (the first child's; the others' sit beside it)" };
+        var profile = new Option<int?>("--profile") { Description = "start as child N's profile (1 to 6), making it if it is not there yet", CustomParser = Whole };
         var autoplay = new Option<int?>("--autoplay")
         {
             Description = "a built-in player taps each right answer after about a second, with N wrong taps first in each question",
@@ -51,11 +53,11 @@ internal static class CommandLine
         var screenshotAt = new Option<double?>("--screenshot-at") { Description = "when to take the screenshot, in seconds of game time", CustomParser = Decimal };
         var root = new RootCommand("Nombor: a number-learning game for young children, in Malay.")
         {
-            scene, headless, seconds, seed, prefs, autoplay, screenshot, screenshotAt,
+            scene, headless, seconds, seed, prefs, profile, autoplay, screenshot, screenshotAt,
         };
         // The library's own help and version options also take forms such as "--help=1" and "/?"; they are answered here instead.
         root.Options.Clear();
-        foreach (var o in new Option[] { scene, headless, seconds, seed, prefs, autoplay, screenshot, screenshotAt })
+        foreach (var o in new Option[] { scene, headless, seconds, seed, prefs, profile, autoplay, screenshot, screenshotAt })
             root.Options.Add(o);
         if (args.Any(a => HelpForms.Contains(a)))
             return (new RunOptions { Help = Usage(root) }, null);
@@ -74,6 +76,9 @@ internal static class CommandLine
         var autoplayValue = autoplayGiven ? result.GetValue(autoplay) ?? 0 : (int?)null;
         if (autoplayValue < 0)
             errors.Add("--autoplay takes a number of wrong taps, zero or more");
+        var profileValue = errors.Count == 0 ? result.GetValue(profile) : null;
+        if (profileValue is { } p && !Profiles.ProfileBook.IsNumber(p))
+            errors.Add($"--profile takes a number from {Profiles.ProfileBook.First} to {Profiles.ProfileBook.Max}, not {p.ToString(CultureInfo.InvariantCulture)}");
         if (errors.Count > 0)
             return (null, string.Join(Environment.NewLine, errors) + Environment.NewLine + Environment.NewLine + Usage(root));
         return (new RunOptions
@@ -83,6 +88,7 @@ internal static class CommandLine
             Seconds = secondsValue,
             Seed = result.GetValue(seed),
             PreferencesPath = result.GetValue(prefs),
+            Profile = profileValue,
             Autoplay = autoplayValue,
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAt = at,

@@ -8,12 +8,11 @@ internal static class HeadlessRun
     // Without --seconds a headless run still ends: an hour of game time is more than any game needs.
     private const double DefaultSeconds = 3600;
 
-    public static int Run(SceneCatalog scenes, string first, string prefsPath, RunOptions options, Action<Engine> ready)
+    public static int Run(SceneCatalog scenes, string first, RunOptions options, Action<Engine> ready)
     {
         using var host = new HeadlessHost(scenes, new HeadlessOptions
         {
             Seed = options.Seed,
-            PreferencesPath = prefsPath,
             EchoLog = true,
         });
         if (options.ScreenshotPath != null)

@@ -24,16 +24,17 @@ if (scenes.IndexOf(first) < 0)
 var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
 void Ready(Engine engine)
 {
+    // The engine starts on preferences in memory; the child's own file is used from the first scene on.
+    Nombor.Profiles.ProfileManager.Attach(engine, prefsPath, options.Profile);
     if (options.Autoplay is { } wrongTaps)
         Nombor.Shell.Autoplayer.Attach(engine, wrongTaps);
 }
 
 if (options.Headless)
-    return HeadlessRun.Run(scenes, first, prefsPath, options, Ready);
+    return HeadlessRun.Run(scenes, first, options, Ready);
 return DesktopHost.Run(scenes, new DesktopOptions
 {
     FirstScene = first,
-    PreferencesPath = prefsPath,
     AssetRoot = AssetStore.DefaultRoot(),
     Seed = options.Seed,
     Seconds = options.Seconds,

@@ -34,10 +34,13 @@ public sealed partial class Engine
     private long lastUrlFrame = long.MinValue;
     private SceneObject? pressed;
     private bool anyDestroyed;
+    private Preferences preferences;
+    private Preferences? nextPreferences;
 
     public Engine(EngineParts parts)
     {
         this.parts = parts;
+        preferences = parts.Preferences;
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner();
         Window = parts.Window ?? new RecordingWindow();
@@ -57,7 +60,13 @@ public sealed partial class Engine
 
     public Log Log => parts.Log;
 
-    public Preferences Preferences => parts.Preferences;
+    public Preferences Preferences => preferences;
+
+    /// <summary>
+    /// Moves to another preferences store at the next scene load: the leaving scene's objects still write to this one,
+    /// which is then saved, and the next scene starts on <paramref name="next"/>.
+    /// </summary>
+    public void UsePreferencesFromNextScene(Preferences next) => nextPreferences = next;
 
     public AssetStore Assets => parts.Assets;
 
@@ -370,6 +379,11 @@ public sealed partial class Engine
         FocusedSlider = null;
         if (Preferences.IsDirty)
             Preferences.Save();
+        if (nextPreferences != null)
+        {
+            preferences = nextPreferences;
+            nextPreferences = null;
+        }
         var next = new Scene(Scenes.NameAt(index), index, this);
         scene = next;
         Scenes.BuilderAt(index)(next);

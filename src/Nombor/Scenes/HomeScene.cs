@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
+using Nombor.Profiles;
 using Nombor.Services;
 using Nombor.Shell;
 
@@ -49,7 +50,13 @@ public static class HomeScene
         Ui.Picture(header, "Logo", scene.Assets.Picture("logo-nombor"), new Vector2(-160, 0), new Vector2(260, 130));
         Ui.Label(header, "TextTitle", "Nombor", Theme.TitleSize, new Vector2(150, -4), new Vector2(340, 130), align: TextAlign.Left);
 
-        var transition = Transition(scene, loadScene, setActive);
+        // A child picked in the profile picker takes over once the fade has covered the screen.
+        int? switchTo = null;
+        var transition = Transition(scene, setActive, () =>
+        {
+            if (switchTo is not { } profile || ProfileManager.Instance?.Switch(profile) != true)
+                loadScene.LoadLevel();
+        });
         void Go(string target)
         {
             audio.PlayAudioClip(pop);
@@ -58,6 +65,21 @@ public static class HomeScene
         }
 
         Mascot(canvas, scene, audio, effects, pop);
+
+        // With one child nothing shows; with more, their animal sits in the corner and opens the picker.
+        if (ProfileManager.Instance is { } profiles && profiles.Numbers() is { Count: > 1 } numbers)
+        {
+            var openPicker = ProfilePicker.Build(scene, audio, numbers, profiles.Current, profiles.Book.NameOf, profiles.StarsOf, profile =>
+            {
+                switchTo = profile;
+                loadScene.LoadLevelWithTransition(transition);
+            });
+            ProfileBadge.Build(canvas, scene, profiles.Current, () =>
+            {
+                audio.PlayAudioClip(pop);
+                openPicker();
+            });
+        }
 
         var belajarSlot = Ui.PopIn(RectTransform.Create(canvas, "BelajarSlot", new Vector2(304, -740), new Vector2(480, 240), Theme.TopLeft), 0.1f);
         var belajar = Ui.Shape(belajarSlot, scene, "ButtonBelajar", "card-face", Vector2.Zero, new Vector2(480, 240), Theme.Sun);
@@ -98,7 +120,7 @@ public static class HomeScene
     }
 
     /// <summary>The full-screen fade: it reveals the screen as it opens, and "transition in" covers it before the next scene loads.</summary>
-    private static SceneObject Transition(Scene scene, LoadScene loadScene, SetActive setActive)
+    private static SceneObject Transition(Scene scene, SetActive setActive, Action covered)
     {
         var canvas = Ui.Overlay(scene, "TransitionCanvas", 100);
         var fade = RectTransform.Stretch(canvas, "Transition");
@@ -110,7 +132,7 @@ public static class HomeScene
         fade.AddBehaviour(new TweenSet(
             new TweenClip(LoadScene.TransitionInTween, new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), Fade) { From = Vector4.Zero, Ease = Ease.QuadIn })
             {
-                OnComplete = loadScene.LoadLevel,
+                OnComplete = covered,
             },
             new TweenClip("reveal", new TweenTrack(TweenProperty.Alpha, Vector4.Zero, Fade) { From = Vector4.One, Ease = Ease.QuadOut })
             {

@@ -1,0 +1,22 @@
+using Nombor.Platform;
+
+namespace Nombor.Scenes;
+
+/// <summary>How each child's profile shows: a friendly animal face on a colour of its own, and the animal's word for the grown-ups' area.</summary>
+public static class ProfileLooks
+{
+    public sealed record Look(string Picture, Colour Colour, string Word);
+
+    // One per profile, in profile order; the colours keep each face clear of its ground.
+    private static readonly Look[] Looks =
+    [
+        new("cat-face", Theme.Teal, "kucing"),
+        new("rabbit-face", Theme.Violet, "arnab"),
+        new("lion", Theme.Blue, "singa"),
+        new("frog", Theme.Coral, "katak"),
+        new("bear", Theme.Sun, "beruang"),
+        new("monkey-face", Theme.Leaf, "monyet"),
+    ];
+
+    public static Look Of(int profile) => Looks[Math.Clamp(profile, 1, Looks.Length) - 1];
+}

@@ -1,0 +1,63 @@
+using Nombor.Profiles;
+using Nombor.Scenes;
+using Nombor.Services;
+
+namespace Nombor.Tests.Profiles;
+
+/// <summary>The home screen's corner animal and the picker it opens, tapped as a child taps them.</summary>
+public sealed class ProfilePickerTests : IDisposable
+{
+    private readonly ProfileFixture family = new();
+
+    public void Dispose() => family.Dispose();
+
+    [Fact]
+    public void TheChildTapsTheirAnimalInThePickerAndTheHomeScreenBecomesTheirs()
+    {
+        family.PlayGame(1);
+        family.PlayGame(3, wrongTaps: 1, scene: SceneList.KiraJumlah);
+        // The game starts as the child who played last.
+        using var host = family.Start(SceneList.Splash);
+        host.RunFor(SplashScene.Delay + 1);
+        Assert.Equal((SceneList.Home, 3, 1), (host.Engine.ActiveSceneName, ProfileManager.Instance!.Current, StarManager.Instance!.totalStar));
+        Assert.Null(host.Engine.Find("PanelProfiles"));
+
+        Assert.True(host.Tap("ButtonProfile"));
+        host.RunFor(1);
+        Assert.NotNull(host.Engine.Find("PanelProfiles"));
+        Assert.Null(host.Engine.Find("ButtonProfile2"));
+        Assert.NotNull(host.Engine.Find("ButtonProfile3")!.FindChild("Current"));
+
+        Assert.True(host.Tap("ButtonProfile1"));
+        host.RunFor(2);
+
+        Assert.Equal(1, ProfileManager.Instance.Current);
+        Assert.Equal(SceneList.Home, host.Engine.ActiveSceneName);
+        Assert.Null(host.Engine.Find("PanelProfiles"));
+        Assert.Equal(3, StarManager.Instance!.totalStar);
+        Assert.Equal("profile 1", host.LogLines.Single(l => l.StartsWith("profile ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("ButtonProfile1")]
+    [InlineData("ButtonCloseProfiles")]
+    [InlineData("Backdrop")]
+    public void TheirOwnAnimalTheCrossAndATapBesideThePanelCloseItAndNothingChanges(string tapped)
+    {
+        Assert.True(ProfileBookOf(family).Create(2));
+        using var host = family.Start();
+        host.Step(30);
+        host.Tap("ButtonProfile");
+        host.RunFor(1);
+        var backdrop = host.Engine.Find("PanelProfiles")!.FindChild("Backdrop")!;
+
+        Assert.True(tapped == "Backdrop" ? host.Tap(backdrop) : host.Tap(tapped));
+        host.RunFor(2);
+
+        Assert.Null(host.Engine.Find("PanelProfiles"));
+        Assert.Equal(1, ProfileManager.Instance!.Current);
+        Assert.Equal(1, host.Count("scene " + SceneList.Home));
+    }
+
+    private static ProfileBook ProfileBookOf(ProfileFixture family) => new(family.FirstFile, new Nombor.Platform.Log(TextWriter.Null, TextWriter.Null));
+}
