@@ -45,8 +45,9 @@ public static class ProfilePicker
             audio?.PlayAudioClip(pop);
             setActive.SetActiveFalse(root);
         }
-        // A tap beside the panel closes it too; the backdrop already catches taps, it only needs the click.
+        // A tap beside the panel and the back key close it too; the backdrop already catches taps, it only needs the click.
         backdrop.AddBehaviour(new Button()).Then(Close);
+        root.AddBehaviour(new BackKeyPanel()).Then(Close);
         Ui.RoundButton(box, scene, "ButtonCloseProfiles", "cross", Theme.Coral, new Vector2(width / 2 - 90, top - 90), 110, null, Close);
 
         var cards = new List<SceneObject>();

@@ -1,3 +1,4 @@
+using Nombor.Platform;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Services;
@@ -42,7 +43,8 @@ public sealed class ProfilePickerTests : IDisposable
     [InlineData("ButtonProfile1")]
     [InlineData("ButtonCloseProfiles")]
     [InlineData("Backdrop")]
-    public void TheirOwnAnimalTheCrossAndATapBesideThePanelCloseItAndNothingChanges(string tapped)
+    [InlineData("back key")]
+    public void TheirOwnAnimalTheCrossATapBesideThePanelAndTheBackKeyCloseItAndNothingChanges(string tapped)
     {
         Assert.True(ProfileBookOf(family).Create(2));
         using var host = family.Start();
@@ -51,13 +53,17 @@ public sealed class ProfilePickerTests : IDisposable
         host.RunFor(1);
         var backdrop = host.Engine.Find("PanelProfiles")!.FindChild("Backdrop")!;
 
-        Assert.True(tapped == "Backdrop" ? host.Tap(backdrop) : host.Tap(tapped));
+        if (tapped == "back key")
+            host.PressKey(Key.Escape);
+        else
+            Assert.True(tapped == "Backdrop" ? host.Tap(backdrop) : host.Tap(tapped));
         host.RunFor(2);
 
+        Assert.False(host.Engine.QuitRequested);
         Assert.Null(host.Engine.Find("PanelProfiles"));
         Assert.Equal(1, ProfileManager.Instance!.Current);
         Assert.Equal(1, host.Count("scene " + SceneList.Home));
     }
 
-    private static ProfileBook ProfileBookOf(ProfileFixture family) => new(family.FirstFile, new Nombor.Platform.Log(TextWriter.Null, TextWriter.Null));
+    private static ProfileBook ProfileBookOf(ProfileFixture family) => new(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null));
 }
