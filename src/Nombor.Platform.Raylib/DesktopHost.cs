@@ -7,9 +7,6 @@ namespace Nombor.Platform.Raylib;
 /// <summary>Runs the engine in a raylib window with a real clock.</summary>
 public static class DesktopHost
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     // After a stall (a dragged window, a slow disk) the game steps at most this far, so nothing jumps.
     private const float LongestStep = 0.1f;
 
@@ -29,7 +26,10 @@ public static class DesktopHost
         var log = new Log();
         RaylibTraceLog.Install(log);
         var assets = new AssetStore(options.AssetRoot, log);
-        var renderer = new RaylibRenderer(assets, log, new ScreenLayout(Width, Height), store, svgWarmUp);
+        var room = ScreenRoom.Read(probe.Display);
+        var sizing = new WindowSizing(room?.Screen, room?.WorkArea);
+        var (width, height) = sizing.Opening;
+        var renderer = new RaylibRenderer(assets, log, new ScreenLayout(width, height), store, svgWarmUp);
         var audio = RaylibAudioDevice.Open(log);
         var window = new RaylibWindow();
         var input = new RaylibInput(signals);
@@ -42,7 +42,7 @@ public static class DesktopHost
         {
             // No multisampling: every shape is a texture already smoothed by the rasterizer, and it slows the first frame.
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-            InitWindow(Width, Height, "Nombor");
+            InitWindow(width, height, "Nombor");
             probe.Dispose();
             opened = IsWindowReady();
             if (!opened)
@@ -57,13 +57,14 @@ public static class DesktopHost
             // Escape is the game's back key, not a way to close the window.
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(320, 180);
+            sizing.Opened(engine.Preferences);
             window.SetFullscreen(engine.Preferences.GetInt(WindowPreferences.FullscreenKey) == 1);
             window.Opened();
             renderer.WindowOpened();
             bench?.WindowReady();
             if (!PointerEvents.Hook())
                 log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
-            Loop(engine, input, options, bench);
+            Loop(engine, input, sizing, options, bench);
             engine.Shutdown();
             return shot.Failed ? 1 : 0;
         }
@@ -97,7 +98,7 @@ public static class DesktopHost
         return engine.LoadFirstScene(options.FirstScene) ? engine : null;
     }
 
-    private static void Loop(Engine engine, RaylibInput input, DesktopOptions options, BenchHooks? bench)
+    private static void Loop(Engine engine, RaylibInput input, WindowSizing sizing, DesktopOptions options, BenchHooks? bench)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -111,6 +112,7 @@ public static class DesktopHost
             bench?.FrameEnded(engine, drawn: true);
             if (input.FullscreenKey)
                 engine.SetFullscreen(!engine.Fullscreen);
+            sizing.Track(engine);
             if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
                 return;
         }

@@ -8,6 +8,9 @@ internal static unsafe class DisplayProbe
     /// <summary>The connection the check made; while it is open, the display server has a client.</summary>
     public readonly struct Connection(nint display, nint close) : IDisposable
     {
+        /// <summary>The Xlib display, 0 when none was opened.</summary>
+        public nint Display => display;
+
         public void Dispose()
         {
             if (display != 0)

@@ -11,7 +11,7 @@ namespace Nombor.Platform.Raylib;
 internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null)
     : IRenderer, IDisposable
 {
-    // The sky's own colour, so the letterbox bars read as more sky.
+    // The sky's own colour, for the letterbox bars of a scene without a full-screen background.
     private static readonly Color Sky = new(0xBD, 0xE8, 0xFF, 0xFF);
 
     // A window being dragged to a new size changes every frame; rebuild the rasters once it has held still this long.
@@ -26,6 +26,8 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private float pendingScale;
     private int pendingFrames;
     private bool mayRasterize = true;
+    private bool firstPicture;
+    private readonly Dictionary<string, Edges> edges = [];
 
     /// <summary>The window's layout as last drawn, or the one it is about to open with.</summary>
     public ScreenLayout Layout => layout;
@@ -42,6 +44,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         Rlgl.LoadIdentity();
         ClearBackground(Sky);
         BeginBlendMode(BlendMode.AlphaPremultiply);
+        firstPicture = true;
     }
 
     public void DrawPicture(VectorPicture picture, Vector2 centre, Vector2 size, float rotation, Colour tint)
@@ -55,6 +58,77 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         var c = layout.CanvasToWindow(centre);
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(c.X, c.Y, w, h),
             new Vector2(w / 2, h / 2), rotation, Premultiplied(tint));
+        var background = firstPicture && rotation == 0 && tint == Colour.White && CoversCanvas(centre, size);
+        firstPicture = false;
+        if (background)
+            DrawBars(picture, texture);
+    }
+
+    private static bool CoversCanvas(Vector2 centre, Vector2 size) =>
+        MathF.Abs(centre.X - ScreenLayout.CanvasWidth / 2) < 1 && MathF.Abs(centre.Y - ScreenLayout.CanvasHeight / 2) < 1
+        && MathF.Abs(size.X - ScreenLayout.CanvasWidth) < 1 && MathF.Abs(size.Y - ScreenLayout.CanvasHeight) < 1;
+
+    /// <summary>The letterbox bars beside a full-screen background take its edge colours, so the scene seems to go on.</summary>
+    private void DrawBars(VectorPicture picture, Texture2D texture)
+    {
+        var o = layout.Offset;
+        if (o.X < 0.5f && o.Y < 0.5f)
+            return;
+        if (!edges.TryGetValue(picture.Name, out var e))
+            edges[picture.Name] = e = Edges.Of(texture);
+        float ww = layout.WindowWidth, wh = layout.WindowHeight;
+        if (o.Y >= 0.5f)
+        {
+            DrawRectangleRec(new Rectangle(0, 0, ww, MathF.Ceiling(o.Y)), e.Top);
+            DrawRectangleRec(new Rectangle(0, MathF.Floor(wh - o.Y), ww, MathF.Ceiling(o.Y)), e.Bottom);
+        }
+        if (o.X >= 0.5f)
+        {
+            DrawRectangleRec(new Rectangle(0, 0, MathF.Ceiling(o.X), wh), e.Left);
+            DrawRectangleRec(new Rectangle(MathF.Floor(ww - o.X), 0, MathF.Ceiling(o.X), wh), e.Right);
+        }
+    }
+
+    /// <summary>A picture's mean colour along each edge, read back once from its texture.</summary>
+    private readonly record struct Edges(Color Top, Color Bottom, Color Left, Color Right)
+    {
+        public static unsafe Edges Of(Texture2D texture)
+        {
+            var image = LoadImageFromTexture(texture);
+            try
+            {
+                if (image.Width <= 0 || image.Height <= 0)
+                    return new Edges(Sky, Sky, Sky, Sky);
+                var pixels = LoadImageColors(image);
+                try
+                {
+                    int w = image.Width, h = image.Height;
+                    return new Edges(Mean(pixels, 0, 1, w), Mean(pixels, (h - 1) * w, 1, w), Mean(pixels, 0, w, h), Mean(pixels, w - 1, w, h));
+                }
+                finally
+                {
+                    UnloadImageColors(pixels);
+                }
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        }
+
+        // Premultiplied pixels: the mean of the colours, divided by the mean cover, is the straight colour; the bar is opaque.
+        private static unsafe Color Mean(Color* pixels, int start, int step, int count)
+        {
+            long r = 0, g = 0, b = 0, a = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var p = pixels[start + i * step];
+                (r, g, b, a) = (r + p.R, g + p.G, b + p.B, a + p.A);
+            }
+            if (a == 0)
+                return Sky;
+            return new Color((byte)Math.Min(255, r * 255 / a), (byte)Math.Min(255, g * 255 / a), (byte)Math.Min(255, b * 255 / a), (byte)255);
+        }
     }
 
     public void DrawText(string text, float fontSize, bool bold, TextAlign align, Vector2 centre, Vector2 box, float rotation, Colour colour)
