@@ -14,6 +14,7 @@ internal static class HeadlessRun
         {
             Seed = options.Seed,
             EchoLog = true,
+            KeepRecords = false,
         });
         if (options.ScreenshotPath != null)
             host.Engine.Log.Warn("--screenshot needs a window; ignored with --headless");

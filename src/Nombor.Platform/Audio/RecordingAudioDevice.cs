@@ -9,8 +9,8 @@ public sealed record ClipPlay(string Clip, float Volume, bool Loop, double Time)
     public bool Stopped { get; internal set; }
 }
 
-/// <summary>The headless device: plays nothing and records every play.</summary>
-public sealed class RecordingAudioDevice(Func<double> clock) : IAudioDevice
+/// <summary>The headless device: plays nothing and records every play (when it keeps its records).</summary>
+public sealed class RecordingAudioDevice(Func<double> clock, bool keep = true) : IAudioDevice
 {
     private sealed class Voice(ClipPlay play) : IAudioVoice
     {
@@ -24,7 +24,8 @@ public sealed class RecordingAudioDevice(Func<double> clock) : IAudioDevice
     public IAudioVoice Play(Clip clip, float volume, bool loop)
     {
         var play = new ClipPlay(clip.Name, volume, loop, clock());
-        Plays.Add(play);
+        if (keep)
+            Plays.Add(play);
         return new Voice(play);
     }
 

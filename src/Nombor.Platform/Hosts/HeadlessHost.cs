@@ -18,11 +18,14 @@ public sealed record HeadlessOptions
 
     /// <summary>Echo log lines to the console (the program does; tests do not).</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>Keep every clip played, address opened and log line for a test to read; an unattended run keeps none, so it does not grow.</summary>
+    public bool KeepRecords { get; init; } = true;
 }
 
 /// <summary>
 /// No window, no audio device, a fixed-step clock run as fast as the machine allows;
-/// scripted taps, and a record of every clip played, address opened and log line.
+/// scripted taps, and (unless turned off) a record of every clip played, address opened and log line.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -34,12 +37,12 @@ public sealed class HeadlessHost : IDisposable
         this.options = options ??= new HeadlessOptions();
         LogLines = [];
         var log = options.EchoLog ? new Log() : new Log(TextWriter.Null, TextWriter.Null);
-        log.Recorded = LogLines;
+        log.Recorded = options.KeepRecords ? LogLines : null;
         var prefs = options.PreferencesPath is { } path ? Preferences.Load(path, log) : Preferences.InMemory(log);
         Input = new HeadlessInput();
         Engine engine = null!;
-        Audio = new RecordingAudioDevice(() => engine.Time);
-        Urls = new RecordingUrlOpener();
+        Audio = new RecordingAudioDevice(() => engine.Time, options.KeepRecords);
+        Urls = new RecordingUrlOpener(options.KeepRecords);
         Window = new RecordingWindow();
         engine = new Engine(new EngineParts(scenes, log, prefs, new AssetStore(options.AssetRoot ?? AssetStore.DefaultRoot(), log),
             new GameRandom(options.Seed), Audio, Urls, Input, Renderer: null, Window))

@@ -8,13 +8,14 @@ public interface IUrlOpener
 }
 
 /// <summary>The headless opener: opens nothing and records every address.</summary>
-public sealed class RecordingUrlOpener : IUrlOpener
+public sealed class RecordingUrlOpener(bool keep = true) : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
     public bool Open(Uri address)
     {
-        Opened.Add(address.OriginalString);
+        if (keep)
+            Opened.Add(address.OriginalString);
         return true;
     }
 }
