@@ -50,6 +50,7 @@ public static class DesktopHost
                 Console.Error.WriteLine("error: cannot open a window: the display refused it; run with --headless to play without one");
                 return 1;
             }
+            WindowIcon.Set(options.WindowIcons, log);
             // From here on the engine belongs to this thread alone.
             if (building.GetAwaiter().GetResult() is not { } engine)
                 return 2;

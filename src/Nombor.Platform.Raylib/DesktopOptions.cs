@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>Stop after this many seconds of game time.</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>PNG files of the window's icon, one per size; none leaves the system's icon.</summary>
+    public IReadOnlyList<string> WindowIcons { get; init; } = [];
+
     public string? ScreenshotPath { get; init; }
 
     /// <summary>When to take the screenshot (game time); at exit when null.</summary>

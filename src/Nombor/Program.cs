@@ -36,6 +36,7 @@ return DesktopHost.Run(scenes, new DesktopOptions
 {
     FirstScene = first,
     AssetRoot = AssetStore.DefaultRoot(),
+    WindowIcons = [.. new[] { 16, 32, 48, 64, 128, 256 }.Select(size => Path.Combine(AssetStore.DefaultRoot(), "icons", $"nombor-{size}.png"))],
     Seed = options.Seed,
     Seconds = options.Seconds,
     ScreenshotPath = options.ScreenshotPath,
