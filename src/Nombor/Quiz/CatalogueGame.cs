@@ -25,6 +25,9 @@ public abstract class CatalogueGame : QuizGame
             + (numbers.Count == 0 ? "no question can be asked" : "the game keeps its own numbers"));
     }
 
+    /// <summary>The number at a catalogue position, or −1 outside it.</summary>
+    protected int NumberAt(int index) => index >= 0 && index < numbers.Count ? numbers[index].no : -1;
+
     protected override Clip? VoiceOf(int id) => id >= 0 && id < numbers.Count ? numbers[id].audioAlphabet : null;
 
     // The right number's voice and a moment after it; a number without a voice pauses 1.5 s.

@@ -35,8 +35,14 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     public float[] ParticleEffectLifetimes = [];
     public Template?[] ParticleEffectPrefabs = [];
 
+    /// <summary>Told of each finished question and of each finished game's stars; they only watch, the flow does not wait for them.</summary>
+    public readonly List<Action<QuestionResult>> questionCompleted = [];
+    public readonly List<Action<string, int>> gameFinished = [];
+
     private bool scoreCalculated;
     private bool starsAwarded;
+    private double questionStartedAt;
+    private int wrongTapsThisQuestion;
 
     /// <summary>Registers this controller as its class's single instance.</summary>
     protected abstract void RegisterInstance();
@@ -49,6 +55,9 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
 
     /// <summary>The pause before the next question after the right answer <paramref name="id"/>.</summary>
     protected virtual double NextQuestionPause(int id) => 2.5;
+
+    /// <summary>The number the current question asks, as its history records it.</summary>
+    protected abstract int AskedNumber { get; }
 
     /// <summary>Whether clearing the board removes the objects tagged "Answer".</summary>
     protected virtual bool ClearsTaggedAnswers => true;
@@ -76,6 +85,8 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         if (isLoaded)
             return;
         isLoaded = true;
+        questionStartedAt = Engine.Time;
+        wrongTapsThisQuestion = 0;
         DestroyAllChild();
         ResetAnswerUsage();
         StartSequence(QuestionSequence());
@@ -148,6 +159,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     /// <summary>The common end of a right answer: effect, confetti clip, the count, and the next question or the end.</summary>
     protected void QuestionComplete(int id)
     {
+        TellQuestionCompleted();
         SpawnParticleEffect(new Vector3(0, 4, 0), 0);
         PlayAudio.Instance?.PlayAudioClip(clipConfettiBlast);
         totalCorrectAnswer++;
@@ -205,6 +217,8 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         if (starsAwarded)
             return;
         starsAwarded = true;
+        foreach (var listener in gameFinished.ToArray())
+            listener(GetType().Name, totalStar);
         if (StarManager.Instance is { } bank)
             bank.IncreaseStar(totalStar);
         else
@@ -240,6 +254,19 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         audioScript?.PlayAudioClip(VoiceOf(id));
     }
 
+    /// <summary>Counts a wrong tap of this question for its listeners, apart from the game's own count.</summary>
+    protected void NoteWrongTap() => wrongTapsThisQuestion++;
+
+    /// <summary>Tells the listeners that the question under way is finished.</summary>
+    protected void TellQuestionCompleted()
+    {
+        if (questionCompleted.Count == 0)
+            return;
+        var result = new QuestionResult(GetType().Name, AskedNumber, wrongTapsThisQuestion, Engine.Time - questionStartedAt);
+        foreach (var listener in questionCompleted.ToArray())
+            listener(result);
+    }
+
     /// <summary>A compliment clip, or none when the list is too short.</summary>
     protected Clip? Compliment(int index) => index >= 0 && index < clipCompliment.Length ? clipCompliment[index] : null;
 
@@ -257,6 +284,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     internal void WrongAnswer()
     {
         Log.Info("Salah");
+        NoteWrongTap();
         totalWrongAnswer++;
         audioScript?.PlayAudioClip(Compliment(3));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nombor.History;
 using Nombor.Platform;
 using Nombor.Platform.UI;
 using Nombor.Quiz;
@@ -85,6 +86,7 @@ public sealed class QuizKit
         game.clipCompliment = Compliments;
         game.ParticleEffectPrefabs = [EffectTemplates.Confetti(Scene), EffectTemplates.Firework(Scene), EffectTemplates.Confetti(Scene)];
         game.ParticleEffectLifetimes = [2.5f, 2f, 2.5f];
+        Scene.Add(new SceneObject("History")).AddBehaviour(new HistoryRecorder { game = game });
     }
 
     private static (SceneObject Panel, SceneObject?[] Stars) GameOverPanel(Scene scene, Action goHome, Action playAgain)

@@ -27,6 +27,9 @@ public sealed class MiniGameBetulSalah : QuizGame
 
     protected override void RegisterInstance() => instance = this;
 
+    // The count of pictured items.
+    protected override int AskedNumber => flashCardIndex + 1;
+
     /// <summary>The largest count that can be asked: one spot per item, spot 0 never taken.</summary>
     private int CountLimit => Math.Min(flashCard.Length, spawnsPos.Length - 1);
 

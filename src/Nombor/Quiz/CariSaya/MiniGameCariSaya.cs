@@ -35,6 +35,8 @@ public sealed class MiniGameCariSaya : QuizGame
 
     protected override double NextQuestionPause(int id) => 0.5;
 
+    protected override int AskedNumber => totalPicture;
+
     protected override bool AcceptsTaps => flagClickable;
 
     protected override void CheckLimits()
@@ -159,6 +161,7 @@ public sealed class MiniGameCariSaya : QuizGame
         if (currentTotalPicture != totalPicture)
             return;
         currentTotalPicture = 0;
+        TellQuestionCompleted();
         totalCorrectAnswer++;
         audioScript?.PlayAudioClip(Compliment(Random.Range(0, 3)));
         flagClickable = false;
@@ -188,6 +191,7 @@ public sealed class MiniGameCariSaya : QuizGame
         else
         {
             Log.Info("Salah");
+            NoteWrongTap();
             audioScript?.PlayAudioClip(Compliment(3));
         }
     }

@@ -24,6 +24,9 @@ public sealed class MiniGameKiraJumlah : QuizGame
 
     protected override void RegisterInstance() => instance = this;
 
+    // The count of pictured items.
+    protected override int AskedNumber => flashCardIndex + 1;
+
     protected override Clip? VoiceOf(int id) => id >= 0 && id < flashCard.Length ? flashCard[id]?.audioAlphabet : null;
 
     /// <summary>The largest count that can be asked: one spot per item, spot 0 never taken.</summary>

@@ -37,6 +37,9 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
 
     protected override void RegisterInstance() => instance = this;
 
+    // The number the child must find.
+    protected override int AskedNumber => NumberAt(RightIndex);
+
     protected override bool ClearsTaggedAnswers => false;
 
     protected override void CheckLimits()

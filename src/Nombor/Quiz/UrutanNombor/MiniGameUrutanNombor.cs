@@ -25,6 +25,9 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
 
     protected override void RegisterInstance() => instance = this;
 
+    // The number the child must find.
+    protected override int AskedNumber => NumberAt(flashCardIndex);
+
     /// <summary>The length of a run: as authored, but at least 1 and never longer than the catalogue.</summary>
     private int RunLength => Math.Max(1, Math.Min(totalUrutanNombor, numbers.Count));
 

@@ -1,0 +1,24 @@
+using Nombor.Platform;
+using Nombor.Quiz;
+
+namespace Nombor.History;
+
+/// <summary>Writes each question and game that its quiz finishes into the history beside the preferences.</summary>
+public sealed class HistoryRecorder : Behaviour
+{
+    public QuizGame? game;
+
+    private QuestionHistory? history;
+
+    public override void Awake()
+    {
+        if (game is null)
+            return;
+        game.questionCompleted.Add(result => Store()?.AddQuestion(DateTime.UtcNow, result));
+        game.gameFinished.Add((name, stars) => Store()?.AddGame(DateTime.UtcNow, name, stars));
+    }
+
+    public override void OnDestroy() => history?.Dispose();
+
+    private QuestionHistory? Store() => history ??= QuestionHistory.Beside(Prefs, Engine.Log);
+}

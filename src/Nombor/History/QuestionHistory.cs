@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Nombor.Platform;
+using Nombor.Quiz;
+
+namespace Nombor.History;
+
+/// <summary>
+/// The lasting history of finished questions and games, in one SQLite file beside the preferences. It opens at its first
+/// use; a file that cannot be used logs one line and turns the history off, and the game never notices.
+/// </summary>
+public sealed class QuestionHistory : IDisposable
+{
+    public const string FileName = "history.db";
+    public const string CsvName = "history.csv";
+
+    private readonly string path;
+    private readonly Log log;
+    private SqliteConnection? connection;
+
+    public QuestionHistory(string path, Log log)
+    {
+        this.path = path;
+        this.log = log;
+    }
+
+    /// <summary>The history beside a preferences file, or none for preferences kept in memory.</summary>
+    public static QuestionHistory? Beside(Preferences prefs, Log log) =>
+        prefs.Path is { } p ? new QuestionHistory(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(p)) ?? ".", FileName), log) : null;
+
+    public string FilePath => path;
+
+    /// <summary>The file could not be used; nothing more is tried in this run.</summary>
+    public bool Unavailable { get; private set; }
+
+    /// <summary>Stores one finished question in its own transaction.</summary>
+    public void AddQuestion(DateTime when, QuestionResult result) => Use(db =>
+    {
+        using var tx = db.BeginTransaction();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "INSERT INTO questions (at, game, number, wrong_taps, seconds) VALUES ($at, $game, $number, $wrong, $seconds)";
+        cmd.Parameters.AddWithValue("$at", Stamp(when));
+        cmd.Parameters.AddWithValue("$game", result.Game);
+        cmd.Parameters.AddWithValue("$number", result.Number);
+        cmd.Parameters.AddWithValue("$wrong", result.WrongTaps);
+        cmd.Parameters.AddWithValue("$seconds", Math.Round(result.Seconds, 2));
+        cmd.ExecuteNonQuery();
+        tx.Commit();
+    });
+
+    /// <summary>Stores the stars of one finished game.</summary>
+    public void AddGame(DateTime when, string game, int stars) => Use(db =>
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "INSERT INTO games (at, game, stars) VALUES ($at, $game, $stars)";
+        cmd.Parameters.AddWithValue("$at", Stamp(when));
+        cmd.Parameters.AddWithValue("$game", game);
+        cmd.Parameters.AddWithValue("$stars", stars);
+        cmd.ExecuteNonQuery();
+    });
+
+    /// <summary>Every finished question, oldest first; none when the history is unavailable.</summary>
+    public IReadOnlyList<HistoryRow> Questions()
+    {
+        var rows = new List<HistoryRow>();
+        Use(db =>
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT at, game, number, wrong_taps, seconds FROM questions ORDER BY id";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+                rows.Add(new HistoryRow(Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4)));
+        });
+        return rows;
+    }
+
+    /// <summary>Every finished game with its stars, oldest first.</summary>
+    public IReadOnlyList<(DateTime When, string Game, int Stars)> Games()
+    {
+        var rows = new List<(DateTime, string, int)>();
+        Use(db =>
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT at, game, stars FROM games ORDER BY id";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+                rows.Add((Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2)));
+        });
+        return rows;
+    }
+
+    /// <summary>Writes every question to a CSV file beside the history; the file's path, or null when it could not be written.</summary>
+    public string? ExportCsv()
+    {
+        var rows = Questions();
+        if (Unavailable)
+            return null;
+        var target = Path.Combine(Path.GetDirectoryName(path) ?? ".", CsvName);
+        var text = new StringBuilder("when,game,number,wrong_taps,seconds\n");
+        foreach (var row in rows)
+            text.Append(CultureInfo.InvariantCulture, $"{Stamp(row.When)},{row.Game},{row.Number},{row.WrongTaps},{row.Seconds:0.##}\n");
+        try
+        {
+            File.WriteAllText(target, text.ToString());
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"history: cannot write {target} ({e.Message})");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        connection?.Dispose();
+        connection = null;
+    }
+
+    private void Use(Action<SqliteConnection> work)
+    {
+        if (Unavailable)
+            return;
+        try
+        {
+            work(connection ??= Open());
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            Unavailable = true;
+            Dispose();
+            log.Warn($"history: cannot use {path} ({e.Message.Split('\n')[0]}); the game goes on without it");
+        }
+    }
+
+    private SqliteConnection Open()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
+        try
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            // A second copy of the game waits a moment for the file instead of failing at once.
+            cmd.CommandText = """
+                PRAGMA busy_timeout = 250;
+                PRAGMA journal_mode = WAL;
+                CREATE TABLE IF NOT EXISTS questions (id INTEGER PRIMARY KEY, at TEXT NOT NULL, game TEXT NOT NULL,
+                    number INTEGER NOT NULL, wrong_taps INTEGER NOT NULL, seconds REAL NOT NULL);
+                CREATE TABLE IF NOT EXISTS games (id INTEGER PRIMARY KEY, at TEXT NOT NULL, game TEXT NOT NULL, stars INTEGER NOT NULL);
+                """;
+            cmd.ExecuteNonQuery();
+            return db;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    private static string Stamp(DateTime when) => when.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+
+    private static DateTime Parse(string text) =>
+        DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+}
+
+/// <summary>One finished question as the history keeps it.</summary>
+public sealed record HistoryRow(DateTime When, string Game, int Number, int WrongTaps, double Seconds);
