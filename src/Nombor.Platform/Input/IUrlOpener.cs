@@ -12,8 +12,13 @@ public sealed class RecordingUrlOpener(bool keep = true) : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>Acts as a machine without a browser: nothing opens.</summary>
+    public bool Fails { get; set; }
+
     public bool Open(Uri address)
     {
+        if (Fails)
+            return false;
         if (keep)
             Opened.Add(address.OriginalString);
         return true;

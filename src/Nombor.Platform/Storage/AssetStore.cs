@@ -68,6 +68,21 @@ public sealed class AssetStore(string root, Log log)
         return picture;
     }
 
+    /// <summary>A small text file such as "links.json", or null when it is missing or unreadable.</summary>
+    public string? Text(string name)
+    {
+        var path = Path.Combine(Root, name);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"missing file {name} (looked for {path}): {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>A font file such as "Andika-Bold", or null when it is missing.</summary>
     public string? FontPath(string name)
     {

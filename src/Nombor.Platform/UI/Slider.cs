@@ -36,6 +36,9 @@ public sealed class Slider : Behaviour
 
     public override void Start() => ShowValue();
 
+    /// <summary>The arrow keys move this slider from now on.</summary>
+    public void Focus() => Engine.FocusedSlider = this;
+
     public override void OnPointerDown()
     {
         dragging = true;

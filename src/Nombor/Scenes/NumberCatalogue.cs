@@ -3,11 +3,14 @@ using Nombor.Services;
 
 namespace Nombor.Scenes;
 
-/// <summary>The one number catalogue of the before-or-after and number-order scenes: 0 to 20, each with a soft tint and its Malay voice.</summary>
+/// <summary>
+/// The one number catalogue of the before-or-after and number-order scenes: 0 to 20, or 0 to 10 when a grown-up chose the
+/// smaller range, each with a soft tint and its Malay voice.
+/// </summary>
 public static class NumberCatalogue
 {
     public const int First = 0;
-    public const int Last = 20;
+    public const int Last = NumberRange.Full;
 
     /// <summary>Adds the scene object "ScriptNumbers" with the catalogue.</summary>
     public static NumbersCollection Add(Scene scene, QuizKit kit)
@@ -17,7 +20,7 @@ public static class NumberCatalogue
     }
 
     public static NumbersCollection.Numbers[] Numbers(QuizKit kit) =>
-        [.. Enumerable.Range(First, Last - First + 1).Select(n => new NumbersCollection.Numbers(QuizKit.NumberWords[n], n, Tint(n), null, kit.NumberVoice(n)))];
+        [.. Enumerable.Range(First, NumberRange.Last(kit.Scene.Engine.Preferences) - First + 1).Select(n => new NumbersCollection.Numbers(QuizKit.NumberWords[n], n, Tint(n), null, kit.NumberVoice(n)))];
 
     /// <summary>Neighbouring numbers never share a tint.</summary>
     public static Colour Tint(int n) => Theme.CardTints[n % Theme.CardTints.Length];

@@ -7,27 +7,23 @@ using Nombor.Shell;
 namespace Nombor.Scenes;
 
 /// <summary>
-/// The parent gate and the grown-ups' area behind it: a multiplication question with four numbers, the wrong-answer panel
-/// on its backdrop, and the links out of the game, which open only from the area that the right answer opens.
+/// The parent gate: a three-digit number written in Malay words, typed on a plain grey keypad and confirmed; a wrong
+/// number closes the gate with a short message and a pause. The right one opens the grown-ups' area, which holds the links.
 /// </summary>
 public static class ParentGate
 {
-    /// <summary>The game's project page.</summary>
-    public const string ProjectPage = "https://nombor.example.org";
+    private static readonly Vector2 KeySize = new(180, 124);
+    private static readonly Vector2 KeyStep = new(200, 142);
 
-    public const string AboutPage = ProjectPage + "/tentang";
-
-    private const int Answers = 4;
-
-    private static readonly Colour[] AnswerColours = [Theme.Coral, Theme.Teal, Theme.Violet, Theme.Blue];
+    /// <summary>The digits' words, as the grown-up reads them aloud in their head.</summary>
+    public static readonly string[] DigitWords = ["kosong", "satu", "dua", "tiga", "empat", "lima", "enam", "tujuh", "lapan", "sembilan"];
 
     /// <summary>Builds the gate on its own canvas above the screen; the returned action asks a new question and opens it.</summary>
     public static Action Build(Scene scene, PlayAudio? audio)
     {
         var canvas = Ui.Overlay(scene, "ParentGateCanvas", 60);
         var setActive = canvas.AddBehaviour(new SetActive());
-        var link = canvas.AddBehaviour(new OpenUrlLink { urlLink = ProjectPage });
-        var opener = canvas.AddBehaviour(new OpenUrl());
+        var link = canvas.AddBehaviour(new OpenUrlLink());
         var pop = scene.Assets.Clip("sfx/pop");
         Action Tap(Action then) => () =>
         {
@@ -35,40 +31,63 @@ public static class ParentGate
             then();
         };
 
-        // Asking: the question and the four numbers.
-        var gate = Dialog(canvas, scene, "PanelParentGate", out var gateBox, new Vector2(1120, 700));
-        Ui.Label(gateBox, "Title", "Untuk Ibu Bapa", 72, new Vector2(0, 250), new Vector2(900, 100));
-        Ui.Label(gateBox, "TextHint", "Soalan ini untuk orang dewasa.", 40, new Vector2(0, 175), new Vector2(900, 60), colour: Theme.Violet, bold: false);
-        var question = Ui.Label(gateBox, "TextQuestion", "", 64, new Vector2(0, 88), new Vector2(900, 100));
-        var gateQuestion = canvas.AddBehaviour(new ParentGateQuestion
+        // Asking: the number in words on the left, the keypad on the right.
+        var gate = Ui.Dialog(canvas, scene, "PanelParentGate", out var gateBox, new Vector2(1580, 820), "sheet", Theme.Plain);
+        var question = gate.AddBehaviour(new ParentGateQuestion { digitWords = DigitWords, digits = 3 });
+        Ui.Label(gateBox, "Title", "Untuk ibu bapa", 64, new Vector2(-380, 300), new Vector2(760, 90));
+        Ui.Label(gateBox, "TextHint", "Taip nombor ini dengan angka,", 38, new Vector2(-380, 196), new Vector2(760, 56), colour: Theme.Quiet, bold: false);
+        Ui.Label(gateBox, "TextHint2", "kemudian tekan OK.", 38, new Vector2(-380, 146), new Vector2(760, 56), colour: Theme.Quiet, bold: false);
+        var words = Ui.Label(gateBox, "TextQuestion", "", 54, new Vector2(-380, 46), new Vector2(760, 90));
+        var typedBox = Ui.Shape(gateBox, scene, "Typed", "pill", new Vector2(-380, -110), new Vector2(440, 136), Theme.White);
+        var typed = Ui.Label(typedBox, "TextTyped", "", 84, new Vector2(0, 4), new Vector2(400, 120));
+        question.textQuestion = words.GetComponent<TextLabel>();
+        question.textTyped = typed.GetComponent<TextLabel>();
+        Ui.PlainButton(gateBox, scene, "ButtonCloseGate", "Tutup", new Vector2(-380, -292), new Vector2(300, 110), 44, Tap(() =>
         {
-            textQuestion = question.GetComponent<TextLabel>(),
-            questionFormat = "Berapakah {0} × {1}?",
-        });
-        var labels = new TextLabel?[Answers];
-        for (var i = 0; i < Answers; i++)
-        {
-            var slot = i;
-            var card = Ui.Shape(gateBox, scene, "Answer" + i, "card-face", new Vector2((i - 1.5f) * 230, -62), new Vector2(190, 160), AnswerColours[i]);
-            labels[i] = Ui.Label(card, "TextAnswer", "", 76, new Vector2(0, 4), new Vector2(170, 120), colour: Theme.White).GetComponent<TextLabel>();
-            Ui.MakeButton(card, Tap(() => gateQuestion.Answer(slot)));
-        }
-        gateQuestion.textAnswers = labels;
-        Ui.RoundButton(gateBox, scene, "ButtonCloseGate", "cross", Theme.Coral, new Vector2(0, -258), 120, null, Tap(() => setActive.SetActiveFalse(gate)));
+            question.Withdraw();
+            setActive.SetActiveFalse(gate);
+        }));
 
-        // A wrong answer: the gate closes and this panel shows on its own backdrop.
+        var keypad = RectTransform.Create(gateBox, "Keypad", new Vector2(400, 0), new Vector2(3 * KeyStep.X, 4 * KeyStep.Y));
+        string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "Padam", "0", "OK"];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var position = new Vector2((i % 3 - 1) * KeyStep.X, (1.5f - i / 3) * KeyStep.Y);
+            Action press = key switch
+            {
+                "Padam" => question.Erase,
+                "OK" => question.Confirm,
+                _ => () => question.TypeDigit(key[0] - '0'),
+            };
+            var name = key switch { "Padam" => "KeyErase", "OK" => "KeyConfirm", _ => "Key" + key };
+            Ui.PlainButton(keypad, scene, name, key, position, KeySize, key.Length == 1 ? 72 : 42, Tap(press));
+        }
+
+        // A wrong answer, or a try during the pause: the gate stays shut and says how long to wait.
         var backdrop = Ui.Backdrop(canvas, scene, "BackdropParentGate");
         backdrop.SetActive(false);
-        var wrong = Ui.Shape(canvas, scene, "PanelWrongAnswer", "panel", Vector2.Zero, new Vector2(900, 480), Theme.White);
+        var wrong = Ui.Shape(canvas, scene, "PanelWrongAnswer", "sheet", Vector2.Zero, new Vector2(980, 480), Theme.Plain);
         wrong.SetActive(false);
-        Ui.Label(wrong, "Title", "Jawapan itu salah.", 64, new Vector2(0, 110), new Vector2(780, 100));
-        Ui.Label(wrong, "TextHint", "Minta orang dewasa mencuba.", 40, new Vector2(0, 20), new Vector2(780, 60), colour: Theme.Violet, bold: false);
-        Ui.RoundButton(wrong, scene, "ButtonCloseWrong", "tick", Theme.Leaf, new Vector2(0, -120), 130, null, Tap(() =>
+        var wrongTitle = Ui.Label(wrong, "Title", "", 60, new Vector2(0, 130), new Vector2(880, 90)).GetComponent<TextLabel>()!;
+        var wait = Ui.Label(wrong, "TextPause", "", 42, new Vector2(0, 30), new Vector2(880, 64), colour: Theme.Quiet, bold: false);
+        wrong.AddBehaviour(new GatePauseLabel
+        {
+            question = question,
+            textPause = wait.GetComponent<TextLabel>(),
+            waitFormat = "Cuba lagi selepas {0} saat.",
+            readyText = "Sekarang boleh cuba lagi.",
+        });
+        Ui.PlainButton(wrong, scene, "ButtonCloseWrong", "OK", new Vector2(0, -130), new Vector2(260, 110), 48, Tap(() =>
         {
             setActive.SetActiveFalse(wrong);
             setActive.SetActiveFalse(backdrop);
         }));
-        gate.AddBehaviour(new BackKeyPanel());
+        gate.AddBehaviour(new BackKeyPanel()).Then(() =>
+        {
+            question.Withdraw();
+            setActive.SetActiveFalse(gate);
+        });
         wrong.AddBehaviour(new BackKeyPanel()).Then(() =>
         {
             setActive.SetActiveFalse(wrong);
@@ -78,41 +97,23 @@ public static class ParentGate
         link.backdropParentGate = backdrop;
         link.panelParentGuardWrongAnswer = wrong;
 
-        // Behind the gate: the grown-ups' area with the links.
-        var area = Dialog(canvas, scene, "PanelGrownUps", out var areaBox, new Vector2(1120, 700));
-        Ui.Label(areaBox, "Title", "Untuk Ibu Bapa", 72, new Vector2(0, 250), new Vector2(900, 100));
-        Ui.Label(areaBox, "TextAbout1", "Nombor ialah permainan nombor 1 hingga 20", 42, new Vector2(0, 150), new Vector2(960, 60), bold: false);
-        Ui.Label(areaBox, "TextAbout2", "untuk kanak-kanak 3 hingga 6 tahun.", 42, new Vector2(0, 94), new Vector2(960, 60), bold: false);
-        Ui.PillButton(areaBox, scene, "ButtonProjectPage", "icon-home", "Laman projek", Theme.Blue, new Vector2(-240, -50), new Vector2(440, 130), null,
-            Tap(() => opener.OpenURL(ProjectPage)));
-        Ui.PillButton(areaBox, scene, "ButtonAbout", "icon-parents", "Tentang kami", Theme.Teal, new Vector2(240, -50), new Vector2(440, 130), null,
-            Tap(() => opener.OpenURL(AboutPage)));
-        Ui.RoundButton(areaBox, scene, "ButtonCloseGrownUps", "tick", Theme.Leaf, new Vector2(0, -258), 120, null, Tap(() => setActive.SetActiveFalse(area)));
-
-        area.AddBehaviour(new BackKeyPanel());
-
-        gateQuestion.wrongAnswer.Add(link.WrongAnswerParentGate);
-        gateQuestion.rightAnswer.Add(() => setActive.SetActiveFalse(gate));
-        gateQuestion.rightAnswer.Add(() => setActive.SetActiveTrue(area));
-        gateQuestion.rightAnswer.Add(() => setActive.SetActiveTrueWithTransition(areaBox));
+        var area = GrownUpsScreen.Build(canvas, scene, Tap);
+        question.wrongAnswer.Add(() => wrongTitle.Text = "Jawapan itu salah.");
+        question.wrongAnswer.Add(link.WrongAnswerParentGate);
+        question.rightAnswer.Add(() => setActive.SetActiveFalse(gate));
+        question.rightAnswer.Add(area.Open);
 
         return () =>
         {
-            gateQuestion.AskQuestion();
-            setActive.SetActiveTrue(gate);
-            setActive.SetActiveTrueWithTransition(gateBox);
+            if (question.AskQuestion())
+            {
+                setActive.SetActiveTrue(gate);
+                setActive.SetActiveTrueWithTransition(gateBox);
+                return;
+            }
+            wrongTitle.Text = "Tunggu sebentar.";
+            setActive.SetActiveTrue(backdrop);
+            setActive.SetActiveTrue(wrong);
         };
-    }
-
-    /// <summary>A hidden full-screen layer: a backdrop that catches taps and a panel box that pops in with "move in".</summary>
-    private static SceneObject Dialog(SceneObject canvas, Scene scene, string name, out SceneObject box, Vector2 size)
-    {
-        var root = RectTransform.Create(canvas, name, Vector2.Zero, new Vector2(ScreenLayout.CanvasWidth, ScreenLayout.CanvasHeight));
-        root.SetActive(false);
-        Ui.Backdrop(root, scene, "Backdrop");
-        box = Ui.Shape(root, scene, "Box", "panel", Vector2.Zero, size, Theme.White);
-        box.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
-            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.7f, 0.7f, 1, 0), Ease = Ease.BackOut })));
-        return root;
     }
 }

@@ -53,7 +53,8 @@ public static class SoundSettings
         return root;
     }
 
-    private static Slider AddSlider(SceneObject parent, Scene scene, string name, string icon, Colour colour, Vector2 position)
+    /// <summary>A volume slider's row: a round badge with its icon and a track with a fill and a knob.</summary>
+    public static Slider AddSlider(SceneObject parent, Scene scene, string name, string icon, Colour colour, Vector2 position)
     {
         var row = RectTransform.Create(parent, name + "Row", position, new Vector2(800, 120));
         var badge = Ui.Shape(row, scene, "Badge", "circle", new Vector2(-340, 0), new Vector2(110), colour);

@@ -24,6 +24,12 @@ public static class Theme
     public static readonly Colour Dim = new(43, 45, 66, 150);
     public static readonly Colour Greyed = Colour.Hex("#C9CED8");
 
+    /// <summary>The grown-ups' plain greys: a panel, its keys, and quiet small text.</summary>
+    public static readonly Colour Plain = Colour.Hex("#EEF0F4");
+    public static readonly Colour PlainKey = Colour.Hex("#D5DAE2");
+    public static readonly Colour Quiet = Colour.Hex("#626880");
+    public static readonly Colour Paper = Colour.Hex("#F4F9FF");
+
     /// <summary>Soft card tints for numbers, readable under dark text.</summary>
     public static readonly Colour[] CardTints =
     [

@@ -53,6 +53,8 @@ public static class Ui
     {
         "circle" => "circle",
         "pill" => "pill",
+        "sheet" => "sheet",
+        "sheet-wide" => "sheet-wide",
         _ => "shadow",
     };
 
@@ -105,6 +107,28 @@ public static class Ui
         obj.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1200);
         obj.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.Dim, PreserveAspect = false });
         obj.AddBehaviour(new TapArea());
+        return obj;
+    }
+
+    /// <summary>A hidden full-screen layer: a backdrop that catches taps and a panel box that pops in with "move in".</summary>
+    public static SceneObject Dialog(SceneObject parent, Scene scene, string name, out SceneObject box, Vector2 size, string picture = "panel", Colour? tint = null)
+    {
+        var root = RectTransform.Create(parent, name, Vector2.Zero, new Vector2(ScreenLayout.CanvasWidth, ScreenLayout.CanvasHeight));
+        root.SetActive(false);
+        Backdrop(root, scene, "Backdrop");
+        box = Shape(root, scene, "Box", picture, Vector2.Zero, size, tint ?? Theme.White);
+        box.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
+            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.7f, 0.7f, 1, 0), Ease = Ease.BackOut })));
+        return root;
+    }
+
+    /// <summary>A plain grey key with dark text: the grown-ups' controls, unlike the game's bright cards.</summary>
+    public static SceneObject PlainButton(SceneObject parent, Scene scene, string name, string text, Vector2 position, Vector2 size, float fontSize, Action? onClick,
+        Colour? tint = null, string picture = "card-face")
+    {
+        var obj = Shape(parent, scene, name, picture, position, size, tint ?? Theme.PlainKey);
+        Label(obj, "Label", text, fontSize, new Vector2(0, 2), size - new Vector2(24, 8));
+        MakeButton(obj, onClick);
         return obj;
     }
 

@@ -28,7 +28,7 @@ public class PlayAudio : Behaviour
     {
         var temp = Engine.Spawn(new SceneObject("TempAudio") { LocalPosition = location });
         var player = temp.AddBehaviour(new AudioPlayer { Clip = clip, Loop = loop });
-        player.Volume = Prefs.GetFloat(SfxVolumeKey);
+        player.Volume = SoundController.SfxSwitchedOff(Prefs) ? 0f : Prefs.GetFloat(SfxVolumeKey);
         player.Play();
         if (!loop)
             Destroy(temp, clip.Length);

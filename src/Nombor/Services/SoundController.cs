@@ -14,6 +14,10 @@ public sealed class SoundController : Behaviour
 
     private static SoundController? instance;
 
+    // Only a stored switch that says off mutes: older files without the switches keep their sound.
+    private bool musicMuted;
+    private bool sfxMuted;
+
     public bool MusicOn = true;
     public float MusicVolume = 0.4f;
     public bool SfxOn = true;
@@ -67,16 +71,43 @@ public sealed class SoundController : Behaviour
         SfxVolume = Math.Clamp(Prefs.GetFloat(SfxVolumeKey), 0f, 1f);
         MusicOn = Prefs.GetInt(MusicStatusKey) == 1;
         SfxOn = Prefs.GetInt(SfxStatusKey) == 1;
+        musicMuted = SwitchedOff(Prefs, MusicStatusKey);
+        sfxMuted = SwitchedOff(Prefs, SfxStatusKey);
         if (sliderMusic != null)
             sliderMusic.Value = MusicVolume;
         if (sliderSfx != null)
             sliderSfx.Value = SfxVolume;
         if (audioSourceMusic != null)
-            audioSourceMusic.Volume = MusicVolume;
+            audioSourceMusic.Volume = musicMuted ? 0f : MusicVolume;
         if (audioSourceSfx != null)
-            audioSourceSfx.Volume = SfxVolume;
+            audioSourceSfx.Volume = sfxMuted ? 0f : SfxVolume;
         SetMusicVolume();
         SetSfxVolume();
+    }
+
+    /// <summary>Whether the stored switch turns the sound effects off; a missing switch leaves them on.</summary>
+    public static bool SfxSwitchedOff(Preferences prefs) => SwitchedOff(prefs, SfxStatusKey);
+
+    private static bool SwitchedOff(Preferences prefs, string key) => prefs.HasKey(key) && prefs.GetInt(key) != 1;
+
+    /// <summary>Switches the music on or off at once and stores the switch.</summary>
+    public void SetMusicOn(bool on)
+    {
+        MusicOn = on;
+        musicMuted = !on;
+        Prefs.SetInt(MusicStatusKey, on ? 1 : 0);
+        if (audioSourceMusic != null)
+            audioSourceMusic.Volume = on ? sliderMusic?.Value ?? MusicVolume : 0f;
+    }
+
+    /// <summary>Switches the sound effects on or off at once and stores the switch; the clip player reads it at every play.</summary>
+    public void SetSfxOn(bool on)
+    {
+        SfxOn = on;
+        sfxMuted = !on;
+        Prefs.SetInt(SfxStatusKey, on ? 1 : 0);
+        if (audioSourceSfx != null)
+            audioSourceSfx.Volume = on ? sliderSfx?.Value ?? SfxVolume : 0f;
     }
 
     public void SetMusicVolume()
@@ -84,7 +115,7 @@ public sealed class SoundController : Behaviour
         if (sliderMusic is null)
             return;
         if (audioSourceMusic != null)
-            audioSourceMusic.Volume = sliderMusic.Value;
+            audioSourceMusic.Volume = musicMuted ? 0f : sliderMusic.Value;
         Prefs.SetFloat(MusicVolumeKey, sliderMusic.Value);
     }
 
@@ -93,7 +124,7 @@ public sealed class SoundController : Behaviour
         if (sliderSfx is null)
             return;
         if (audioSourceSfx != null)
-            audioSourceSfx.Volume = sliderSfx.Value;
+            audioSourceSfx.Volume = sfxMuted ? 0f : sliderSfx.Value;
         Prefs.SetFloat(SfxVolumeKey, sliderSfx.Value);
     }
 }

@@ -5,5 +5,14 @@ namespace Nombor.Shell;
 /// <summary>Opens a web address straight away; its buttons belong behind the parent gate.</summary>
 public sealed class OpenUrl : Behaviour
 {
-    public void OpenURL(string? url) => Engine.OpenUrl(url);
+    /// <summary>Authored listeners of an address that could not be opened.</summary>
+    public List<Action> cannotOpen = [];
+
+    public void OpenURL(string? url)
+    {
+        if (Engine.OpenUrl(url))
+            return;
+        foreach (var listener in cannotOpen.ToArray())
+            listener();
+    }
 }

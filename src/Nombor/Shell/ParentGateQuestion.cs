@@ -5,81 +5,127 @@ using Nombor.Platform.UI;
 namespace Nombor.Shell;
 
 /// <summary>
-/// The parent gate's question: a multiplication a grown-up knows and a young child cannot read, drawn anew each time,
-/// with one right number among distinct wrong ones, so random tapping passes at most once in as many tries as there are answers.
+/// The parent gate's question: a number of <see cref="digits"/> digits written out in words, to be typed on a keypad and
+/// confirmed. Each number is asked once; a wrong answer shuts the gate for a pause that doubles with each miss in a row.
 /// </summary>
 public sealed class ParentGateQuestion : Behaviour
 {
     public TextLabel? textQuestion;
-    public TextLabel?[] textAnswers = [];
+    public TextLabel? textTyped;
 
-    /// <summary>Both factors are drawn from here, both ends included.</summary>
-    public int minFactor = 3;
-    public int maxFactor = 9;
+    /// <summary>The words of the digits 0 to 9.</summary>
+    public string[] digitWords = [];
 
-    /// <summary>The question's text, with the two factors as {0} and {1}.</summary>
-    public string questionFormat = "{0} × {1}";
+    public string wordSeparator = ", ";
+    public int digits = 3;
+
+    /// <summary>What an empty place of the typed number shows.</summary>
+    public string emptyPlace = "_";
+
+    /// <summary>The pause after the first miss, and the longest one after many.</summary>
+    public double firstPause = 10;
+    public double longestPause = 160;
 
     /// <summary>Authored listeners of a right and of a wrong answer.</summary>
     public List<Action> rightAnswer = [];
     public List<Action> wrongAnswer = [];
 
-    /// <summary>The slot of the right number, or -1 when no question is waiting for its answer.</summary>
-    public int RightSlot { get; private set; } = -1;
+    private readonly HashSet<int> asked = [];
+    private int misses;
+    private double opensAt = double.NegativeInfinity;
 
-    public int Product { get; private set; }
+    /// <summary>The digits of the number waiting for its answer, or empty text when none is.</summary>
+    public string Expected { get; private set; } = "";
 
-    /// <summary>Draws a new question and writes it and its answers on the labels.</summary>
-    public void AskQuestion()
+    public string Typed { get; private set; } = "";
+
+    /// <summary>The length of the last pause a miss started.</summary>
+    public double LastPause { get; private set; }
+
+    /// <summary>Seconds until a new question can be asked.</summary>
+    public double PauseLeft => Math.Max(0, opensAt - Time);
+
+    /// <summary>Draws a number not asked before and writes it in words; false while the pause after a miss lasts.</summary>
+    public bool AskQuestion()
     {
-        var slots = textAnswers.Length;
-        if (slots == 0)
-            return;
-        var lo = Math.Min(minFactor, maxFactor);
-        var hi = Math.Max(minFactor, maxFactor);
-        var a = Random.Range(lo, hi + 1);
-        var b = Random.Range(lo, hi + 1);
-        var product = a * b;
-        var wrong = WrongNumbers(product, a, b);
-        Shuffle(wrong);
-        Product = product;
-        RightSlot = Random.Range(0, slots);
-        var next = 0;
-        for (var i = 0; i < slots; i++)
-        {
-            var n = i == RightSlot ? product : wrong[next++ % wrong.Count];
-            if (textAnswers[i] is { } label)
-                label.Text = n.ToString(CultureInfo.InvariantCulture);
-        }
+        if (PauseLeft > 0 || digits < 1 || digitWords.Length < 10)
+            return false;
+        var count = (int)Math.Pow(10, Math.Min(digits, 6));
+        if (asked.Count >= count)
+            asked.Clear();
+        int n;
+        do
+            n = Random.Range(0, count);
+        while (!asked.Add(n));
+        Expected = n.ToString("D" + digits.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        Typed = "";
         if (textQuestion != null)
-            textQuestion.Text = string.Format(CultureInfo.InvariantCulture, questionFormat, a, b);
+            textQuestion.Text = string.Join(wordSeparator, Expected.Select(c => digitWords[c - '0']));
+        ShowTyped();
+        return true;
     }
 
-    /// <summary>Judges a tap on an answer slot; the question is spent either way, so a second tap cannot pass.</summary>
-    public void Answer(int slot)
+    public void TypeDigit(int digit)
     {
-        var right = RightSlot >= 0 && slot == RightSlot;
-        RightSlot = -1;
+        if (Expected.Length == 0 || Typed.Length >= digits || digit is < 0 or > 9)
+            return;
+        Typed += (char)('0' + digit);
+        ShowTyped();
+    }
+
+    public void Erase()
+    {
+        if (Typed.Length == 0)
+            return;
+        Typed = Typed[..^1];
+        ShowTyped();
+    }
+
+    /// <summary>Judges the typed number once it is whole; the question is spent either way, so a second try cannot pass.</summary>
+    public void Confirm()
+    {
+        if (Expected.Length == 0 || Typed.Length < digits)
+            return;
+        var right = Typed == Expected;
+        Expected = "";
+        Typed = "";
+        if (right)
+        {
+            misses = 0;
+        }
+        else
+        {
+            misses++;
+            LastPause = Math.Min(longestPause, firstPause * Math.Pow(2, Math.Min(misses - 1, 20)));
+            opensAt = Time + LastPause;
+        }
         foreach (var listener in (right ? rightAnswer : wrongAnswer).ToArray())
             listener();
     }
 
-    // Near misses a grown-up would reject at a glance; all positive and different from each other and the product.
-    private static List<int> WrongNumbers(int product, int a, int b)
+    /// <summary>The gate was closed without an answer: the question is spent, and no pause starts.</summary>
+    public void Withdraw()
     {
-        var found = new List<int>();
-        foreach (var n in (int[])[product + a, product - a, product + b, product - b, product + 1, product - 1, product + 10, product - 10])
-            if (n > 0 && n != product && !found.Contains(n))
-                found.Add(n);
-        return found;
+        Expected = "";
+        Typed = "";
     }
 
-    private void Shuffle(List<int> list)
+    public override void Update()
     {
-        for (var i = list.Count - 1; i > 0; i--)
-        {
-            var j = Random.Range(0, i + 1);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
+        // The keyboard types while the gate shows: this behaviour sits on the gate's panel.
+        var input = Engine.Input;
+        for (var d = 0; d <= 9; d++)
+            if (input.WentDown(Key.Digit0 + d))
+                TypeDigit(d);
+        if (input.WentDown(Key.Backspace))
+            Erase();
+        if (input.WentDown(Key.Enter))
+            Confirm();
+    }
+
+    private void ShowTyped()
+    {
+        if (textTyped != null)
+            textTyped.Text = string.Join(" ", Enumerable.Range(0, digits).Select(i => i < Typed.Length ? Typed[i].ToString() : emptyPlace));
     }
 }

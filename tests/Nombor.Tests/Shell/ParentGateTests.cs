@@ -1,5 +1,5 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
+using System.Numerics;
+using Nombor.GrownUps;
 using Nombor.Platform;
 using Nombor.Platform.UI;
 using Nombor.Scenes;
@@ -8,103 +8,277 @@ using Xunit;
 
 namespace Nombor.Tests.Shell;
 
-public partial class ParentGateTests
+public class ParentGateTests
 {
-    [GeneratedRegex(@"^(\d+) × (\d+)$")]
-    private static partial Regex Question();
-
-    [Fact]
-    public void EachQuestionIsANewMultiplicationWithOneRightNumberAmongDistinctOnes()
+    private static (HeadlessHost Host, ParentGateQuestion Gate, List<bool> Answers) GateHost(int seed)
     {
         ParentGateQuestion gate = null!;
-        var labels = new TextLabel[4];
-        using var host = ShellFixture.Host(s =>
+        var host = ShellFixture.Host(s => gate = s.Put(new ParentGateQuestion
         {
-            for (var i = 0; i < labels.Length; i++)
-                labels[i] = s.Put(new TextLabel(), "Answer" + i);
-            gate = s.Put(new ParentGateQuestion { textQuestion = s.Put(new TextLabel(), "Question"), textAnswers = labels });
-        }, seed: 3);
-        var passes = 0;
-        gate.rightAnswer.Add(() => passes++);
-        var products = new HashSet<int>();
-        var slots = new HashSet<int>();
-        for (var round = 0; round < 200; round++)
-        {
-            gate.AskQuestion();
-            var m = Question().Match(gate.textQuestion!.Text);
-            Assert.True(m.Success, gate.textQuestion.Text);
-            var a = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-            var b = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-            Assert.InRange(a, 3, 9);
-            Assert.InRange(b, 3, 9);
-            var numbers = labels.Select(l => int.Parse(l.Text, CultureInfo.InvariantCulture)).ToArray();
-            Assert.Equal(4, numbers.Distinct().Count());
-            Assert.All(numbers, n => Assert.True(n > 0));
-            Assert.Equal(a * b, numbers[gate.RightSlot]);
-            Assert.Single(numbers, n => n == a * b);
-            products.Add(a * b);
-            slots.Add(gate.RightSlot);
+            textQuestion = s.Put(new TextLabel(), "Question"),
+            textTyped = s.Put(new TextLabel(), "Typed"),
+            digitWords = ParentGate.DigitWords,
+        }), seed);
+        var answers = new List<bool>();
+        gate.rightAnswer.Add(() => answers.Add(true));
+        gate.wrongAnswer.Add(() => answers.Add(false));
+        return (host, gate, answers);
+    }
 
-            // A blind tap on one slot passes only when it is the right one, and the spent question lets nothing more through.
-            var tapped = round % 4;
-            var before = passes;
-            var right = gate.RightSlot;
-            gate.Answer(tapped);
-            Assert.Equal(tapped == right ? before + 1 : before, passes);
-            gate.Answer(right);
-            Assert.Equal(tapped == right ? before + 1 : before, passes);
-        }
-        Assert.InRange(passes, 25, 75);
-        Assert.True(products.Count >= 15);
-        Assert.Equal(4, slots.Count);
+    private static void Type(ParentGateQuestion gate, string digits)
+    {
+        foreach (var c in digits)
+            gate.TypeDigit(c - '0');
     }
 
     [Fact]
-    public void LinksOpenOnlyFromTheGrownUpsAreaBehindTheGate()
+    public void EachQuestionIsANewNumberInWordsThatOnlyItsOwnDigitsPass()
     {
-        using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 5 });
-        host.Load(SceneList.Home);
+        var (host, gate, answers) = GateHost(3);
+        using var _ = host;
+        var asked = new HashSet<string>();
+        for (var round = 0; round < 300; round++)
+        {
+            Assert.True(gate.AskQuestion());
+            Assert.Matches("^[0-9]{3}$", gate.Expected);
+            Assert.True(asked.Add(gate.Expected), $"round {round}: {gate.Expected} was asked before");
+            // The words say the digits in order, and no digit shows on the screen before it is typed.
+            Assert.Equal(string.Join(", ", gate.Expected.Select(c => ParentGate.DigitWords[c - '0'])), gate.textQuestion!.Text);
+            Assert.DoesNotMatch("[0-9]", gate.textQuestion.Text);
+            Assert.Equal("_ _ _", gate.textTyped!.Text);
+
+            var expected = gate.Expected;
+            // An unfinished number is not judged.
+            Type(gate, expected[..2]);
+            gate.Confirm();
+            Assert.Equal(round, answers.Count);
+            Type(gate, expected[2..] + "9");
+            Assert.Equal(string.Join(" ", expected.ToCharArray()), gate.textTyped.Text);
+            gate.Confirm();
+            Assert.Equal(round + 1, answers.Count);
+            Assert.True(answers[^1]);
+
+            // The spent question lets nothing more through.
+            Type(gate, expected);
+            gate.Confirm();
+            Assert.Equal(round + 1, answers.Count);
+        }
+        Assert.Equal(10, asked.Select(a => a[0]).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(2, 20)]
+    [InlineData(3, 40)]
+    [InlineData(5, 160)]
+    [InlineData(8, 160)]
+    public void A_wrong_number_shuts_the_gate_for_a_pause_that_grows_with_each_miss_in_a_row(int misses, double lastPause)
+    {
+        var (host, gate, answers) = GateHost(4);
+        using var _ = host;
+        for (var m = 0; m < misses; m++)
+        {
+            Assert.True(gate.AskQuestion());
+            Type(gate, gate.Expected[0] == '0' ? "111" : "000");
+            gate.Confirm();
+            Assert.False(answers[^1]);
+            Assert.Equal(Math.Min(160, 10 * Math.Pow(2, m)), gate.LastPause);
+            Assert.False(gate.AskQuestion());
+            host.RunFor(gate.LastPause - 1);
+            Assert.False(gate.AskQuestion());
+            host.RunFor(1.1);
+        }
+        Assert.Equal(lastPause, gate.LastPause);
+
+        // A right answer starts the count of misses again.
+        Assert.True(gate.AskQuestion());
+        Type(gate, gate.Expected);
+        gate.Confirm();
+        Assert.True(answers[^1]);
+        Assert.True(gate.AskQuestion());
+        Type(gate, gate.Expected[0] == '0' ? "111" : "000");
+        gate.Confirm();
+        Assert.Equal(10, gate.LastPause);
+    }
+
+    [Fact]
+    public void The_keyboard_types_erases_and_confirms_while_the_gate_shows()
+    {
+        var (host, gate, answers) = GateHost(5);
+        using var _ = host;
+        gate.AskQuestion();
+        var expected = gate.Expected;
+        host.PressKey(Key.Digit0 + (expected[0] - '0'));
+        host.Step();
+        host.PressKey(Key.Digit0 + (9 - (expected[1] - '0')));
+        host.Step();
+        host.PressKey(Key.Backspace);
+        host.Step();
+        foreach (var c in expected[1..])
+        {
+            host.PressKey(Key.Digit0 + (c - '0'));
+            host.Step();
+        }
+        Assert.Equal(expected, gate.Typed);
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.Equal([true], answers);
+    }
+
+    /// <summary>Taps random points of the home screen, and of the gate each time it is opened, for a child's many minutes.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Random_taps_on_home_and_the_gate_open_no_link(int seed)
+    {
+        using var host = GameHost.Start(SceneList.Home, seed);
+        var random = new Random(seed);
+        var misses = 0;
+        var hooked = new HashSet<ParentGateQuestion>();
+        for (var tap = 0; tap < 4000; tap++)
+        {
+            foreach (var gate in host.Engine.FindAll<ParentGateQuestion>())
+                if (hooked.Add(gate))
+                    gate.wrongAnswer.Add(() => misses++);
+            if (tap % 50 == 0 && host.Engine.Find("ButtonParents") is { } parents)
+                host.Tap(parents);
+            else if (host.Engine.Find("PanelParentGate") is not null && random.Next(3) > 0)
+                host.Tap($"Key{(random.Next(12) switch { 10 => "Erase", 11 => "Confirm", var d => d.ToString(System.Globalization.CultureInfo.InvariantCulture) })}");
+            else
+                host.TapAtCanvas(new Vector2(random.Next((int)ScreenLayout.CanvasWidth), random.Next((int)ScreenLayout.CanvasHeight)));
+            host.Step(random.Next(2, 8));
+        }
+        Assert.Empty(host.Urls.Opened);
+        Assert.Null(host.Engine.Find("PanelGrownUps"));
+        Assert.True(misses >= 1, $"the taps reached the gate's judgement only {misses} times");
+    }
+
+    [Fact]
+    public void Links_open_only_from_the_grown_ups_area_behind_the_gate()
+    {
+        using var host = GameHost.Start(SceneList.Home, 5);
         host.RunFor(0.6);
-        Assert.Null(host.Engine.Find("ButtonProjectPage"));
-        Assert.Null(host.Engine.Find("ButtonAbout"));
+        Assert.Null(host.Engine.Find("ButtonLink0"));
         var gate = host.Engine.FindAll<ParentGateQuestion>().Single();
 
+        // A wrong number: the gate closes, the message shows on its backdrop, and the next try waits.
         Assert.True(host.Tap("ButtonParents"));
         host.RunFor(0.5);
         Assert.NotNull(host.Engine.Find("PanelParentGate"));
-        var wrongSlot = (gate.RightSlot + 1) % 4;
-        Assert.True(host.Tap("Answer" + wrongSlot));
+        TapNumber(host, gate.Expected == "000" ? "001" : "000");
         host.Step();
         Assert.Null(host.Engine.Find("PanelParentGate"));
         Assert.NotNull(host.Engine.Find("PanelWrongAnswer"));
         Assert.NotNull(host.Engine.Find("BackdropParentGate"));
+        Assert.Equal("Cuba lagi selepas 10 saat.", Text(host, "TextPause"));
         Assert.True(host.Tap("ButtonCloseWrong"));
         host.Step();
         Assert.Null(host.Engine.Find("PanelWrongAnswer"));
         Assert.Null(host.Engine.Find("BackdropParentGate"));
-        Assert.Null(host.Engine.Find("ButtonProjectPage"));
+        Assert.True(host.Tap("ButtonParents"));
+        host.Step();
+        Assert.Null(host.Engine.Find("PanelParentGate"));
+        Assert.NotNull(host.Engine.Find("PanelWrongAnswer"));
+        Assert.Null(host.Engine.Find("ButtonLink0"));
+        host.Tap("ButtonCloseWrong");
+        host.RunFor(10);
 
+        // The right number opens the area; a link leaves the game and closes it.
         Assert.True(host.Tap("ButtonParents"));
         host.RunFor(0.5);
-        Assert.True(host.Tap("Answer" + gate.RightSlot));
+        TapNumber(host, gate.Expected);
         host.RunFor(0.5);
         Assert.Null(host.Engine.Find("PanelParentGate"));
-        Assert.True(host.Tap("ButtonProjectPage"));
+        Assert.NotNull(host.Engine.Find("PanelGrownUps"));
+        Assert.True(host.Tap("TabLinks"));
         host.Step();
-        Assert.True(host.Tap("ButtonAbout"));
+        Assert.True(host.Tap("ButtonLink0"));
         host.Step();
-        Assert.Equal([ParentGate.ProjectPage, ParentGate.AboutPage], host.Urls.Opened);
-
-        Assert.True(host.Tap("ButtonCloseGrownUps"));
-        host.Step();
-        Assert.Null(host.Engine.Find("ButtonProjectPage"));
+        Assert.Single(host.Urls.Opened);
+        Assert.Null(host.Engine.Find("PanelGrownUps"));
     }
 
     [Fact]
-    public void EveryOpenedAddressIsOneOfTheAuthoredOnes()
+    public void The_area_closes_on_its_button_after_a_minute_untouched_and_stays_open_with_a_message_when_a_link_cannot_open()
     {
-        // Each authored link passes the address check; a typo here would only show as a refusal line at run time.
-        Assert.All([ParentGate.ProjectPage, ParentGate.AboutPage], a => Assert.NotNull(WebAddress.Check(a).Address));
-        Assert.StartsWith("https://", ParentGate.ProjectPage, StringComparison.Ordinal);
+        using var host = GameHost.Start(SceneList.Home, 6);
+        host.RunFor(0.6);
+        var area = OpenArea(host);
+        host.RunFor(50);
+        host.TapAtCanvas(new Vector2(900, 500));
+        host.RunFor(50);
+        Assert.True(area.IsOpen);
+        host.RunFor(11);
+        Assert.False(area.IsOpen);
+
+        OpenArea(host);
+        host.Urls.Fails = true;
+        host.Tap("TabLinks");
+        host.Step();
+        Assert.True(host.Tap("ButtonLink1"));
+        host.Step();
+        Assert.True(area.IsOpen);
+        Assert.StartsWith("Pautan ini tidak dapat dibuka", Text(host, "TextMessage"), StringComparison.Ordinal);
+        Assert.True(host.Tap("ButtonCloseGrownUps"));
+        host.Step();
+        Assert.False(area.IsOpen);
+        Assert.Empty(host.Urls.Opened);
     }
+
+    [Fact]
+    public void Every_shipped_link_is_an_https_address_the_opener_accepts()
+    {
+        var lines = new List<string>();
+        var links = LinkList.Read(new AssetStore(AssetStore.DefaultRoot(), new Log(TextWriter.Null, TextWriter.Null) { Recorded = lines }),
+            new Log(TextWriter.Null, TextWriter.Null) { Recorded = lines });
+        Assert.Empty(lines);
+        Assert.InRange(links.Count, 3, LinkList.Most);
+        Assert.All(links, l =>
+        {
+            Assert.NotNull(WebAddress.Check(l.url).Address);
+            Assert.StartsWith("https://", l.url, StringComparison.Ordinal);
+            Assert.NotEqual("", l.label);
+        });
+        Assert.DoesNotContain(links, l => l.url.Contains("example", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("not json", 0)]
+    [InlineData("""{"other": []}""", 0)]
+    [InlineData("""{"links": [{"label": "A", "url": "https://a.test/"}, {"label": "", "url": "https://b.test/"}, {"label": "C", "url": "file:///etc/passwd"}]}""", 1)]
+    [InlineData("""{"links": [{"label": "A", "url": "https://a.test/"}, 7, {"label": "B", "url": "-https://b.test/"}]}""", 1)]
+    public void A_broken_links_file_is_named_in_the_log_and_leaves_out_only_what_is_broken(string json, int kept)
+    {
+        var lines = new List<string>();
+        var links = LinkList.Parse(json, new Log(TextWriter.Null, TextWriter.Null) { Recorded = lines });
+        Assert.Equal(kept, links.Count);
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.Contains("links.json", l, StringComparison.Ordinal));
+    }
+
+    internal static GrownUpsArea OpenArea(HeadlessHost host)
+    {
+        var gate = host.Engine.FindAll<ParentGateQuestion>().Single();
+        Assert.True(host.Tap("ButtonParents"));
+        host.RunFor(0.5);
+        TapNumber(host, gate.Expected);
+        host.RunFor(0.5);
+        var area = host.Engine.FindAll<GrownUpsArea>().Single();
+        Assert.True(area.IsOpen);
+        return area;
+    }
+
+    private static void TapNumber(HeadlessHost host, string digits)
+    {
+        foreach (var c in digits)
+        {
+            Assert.True(host.Tap("Key" + c));
+            host.Step();
+        }
+        Assert.True(host.Tap("KeyConfirm"));
+    }
+
+    private static string Text(HeadlessHost host, string name) => host.Engine.Find(name)?.GetComponent<TextLabel>()?.Text ?? "";
 }

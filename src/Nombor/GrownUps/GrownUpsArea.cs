@@ -1,0 +1,82 @@
+using Nombor.Platform;
+using Nombor.Platform.UI;
+
+namespace Nombor.GrownUps;
+
+/// <summary>
+/// The grown-ups' area behind the parent gate: its pages, a short message line, and the rule that it never stays open
+/// by itself: it closes after <see cref="idleSeconds"/> untouched, on the back key and when a link leaves the game.
+/// </summary>
+public sealed class GrownUpsArea : Behaviour
+{
+    public double idleSeconds = 60;
+
+    /// <summary>The pages, one shown at a time, and the tab that shows each.</summary>
+    public SceneObject?[] pages = [];
+    public PictureSlot?[] tabFaces = [];
+    public Colour tabChosen = Colour.White;
+    public Colour tabOther = Colour.White;
+
+    public TextLabel? textMessage;
+
+    /// <summary>Authored listeners told each time the area opens, so its pages show what is true now.</summary>
+    public List<Action> opened = [];
+
+    private double lastTouch;
+    private System.Numerics.Vector2 lastPointer;
+
+    public int Page { get; private set; }
+
+    public bool IsOpen => Object.ActiveInHierarchy;
+
+    public void Open()
+    {
+        Object.SetActive(true);
+        lastTouch = Time;
+        lastPointer = Engine.Input.PointerPosition;
+        Say("");
+        ShowPage(0);
+        foreach (var listener in opened.ToArray())
+            listener();
+    }
+
+    public void Close() => Object.SetActive(false);
+
+    public void ShowPage(int page)
+    {
+        Page = Math.Clamp(page, 0, Math.Max(0, pages.Length - 1));
+        for (var i = 0; i < pages.Length; i++)
+            pages[i]?.SetActive(i == Page);
+        for (var i = 0; i < tabFaces.Length; i++)
+            if (tabFaces[i] is { } face)
+                face.Tint = i == Page ? tabChosen : tabOther;
+    }
+
+    /// <summary>Shows a short message under the pages.</summary>
+    public void Say(string text)
+    {
+        if (textMessage != null)
+            textMessage.Text = text;
+    }
+
+    public override void Update()
+    {
+        // A moved pointer counts as a touch too: a grown-up reading with the mouse in hand is still there.
+        var input = Engine.Input;
+        if (input.PointerWentDown || input.PointerHeld || input.PointerPosition != lastPointer || AnyKey(input))
+        {
+            lastTouch = Time;
+            lastPointer = input.PointerPosition;
+        }
+        else if (Time - lastTouch >= idleSeconds)
+            Close();
+    }
+
+    private static bool AnyKey(InputState input)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+            if (input.WentDown(key))
+                return true;
+        return false;
+    }
+}

@@ -1,0 +1,72 @@
+using Nombor.Platform;
+using Nombor.Platform.UI;
+
+namespace Nombor.GrownUps;
+
+/// <summary>
+/// Moves a focus ring over the shown buttons and sliders under its object: Tab or Down to the next, Up to the one before,
+/// Enter or Space presses a button; a focused slider takes Left and Right.
+/// </summary>
+public sealed class KeyboardFocus : Behaviour
+{
+    /// <summary>Drawn over the focused control, stretched a little past it.</summary>
+    public SceneObject? ring;
+    public float ringMargin = 14;
+
+    private SceneObject? focused;
+
+    public SceneObject? Focused => focused is { IsDestroyed: false } f && f.ActiveInHierarchy ? f : null;
+
+    public override void Update()
+    {
+        var input = Engine.Input;
+        if (input.WentDown(Key.Tab) || input.WentDown(Key.Down))
+            Move(+1);
+        else if (input.WentDown(Key.Up))
+            Move(-1);
+        else if ((input.WentDown(Key.Enter) || input.WentDown(Key.Space)) && Focused?.GetComponent<Button>() is { } button)
+            foreach (var action in button.OnClick.ToArray())
+                action();
+        if (Focused is null && ring is { ActiveSelf: true })
+            ring.SetActive(false);
+    }
+
+    public void Move(int step)
+    {
+        var controls = new List<SceneObject>();
+        Collect(Object, controls);
+        if (controls.Count == 0)
+            return;
+        var at = Focused is { } f ? controls.IndexOf(f) : -1;
+        var next = at < 0 ? (step > 0 ? 0 : controls.Count - 1) : (at + step + controls.Count) % controls.Count;
+        FocusOn(controls[next]);
+    }
+
+    private void FocusOn(SceneObject control)
+    {
+        focused = control;
+        control.GetComponent<Slider>()?.Focus();
+        if (ring is null)
+            return;
+        ring.SetParent(control, keepWorldPosition: false);
+        if (ring.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchorMin = System.Numerics.Vector2.Zero;
+            rect.AnchorMax = System.Numerics.Vector2.One;
+            rect.SizeDelta = new System.Numerics.Vector2(2 * ringMargin);
+            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+        ring.SetActive(true);
+    }
+
+    // Tree order is the authored reading order.
+    private void Collect(SceneObject obj, List<SceneObject> found)
+    {
+        if (!obj.ActiveSelf || obj == ring)
+            return;
+        if (obj.GetComponent<TapArea>() is { Interactable: true } && (obj.GetComponent<Button>() is not null || obj.GetComponent<Slider>() is not null))
+            found.Add(obj);
+        foreach (var child in obj.Children)
+            Collect(child, found);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using Nombor.History;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Services;
+
+namespace Nombor.GrownUps;
+
+/// <summary>
+/// The settings of the grown-ups' area: music and sound-effect switches and volumes (through the live sound
+/// controller), the number range of the catalogue games, resetting the stars, and the history's CSV export.
+/// </summary>
+public sealed class SettingsPanel : Behaviour
+{
+    public Slider? sliderMusic;
+    public Slider? sliderSfx;
+    public TextLabel? textMusic;
+    public TextLabel? textSfx;
+    public TextLabel? textStars;
+    public PictureSlot? faceMusic;
+    public PictureSlot? faceSfx;
+    public PictureSlot?[] rangeFaces = [];
+
+    /// <summary>The highest number of each range choice, parallel to <see cref="rangeFaces"/>.</summary>
+    public int[] rangeChoices = [10, 20];
+
+    public Colour switchOn = Colour.White;
+    public Colour switchOff = Colour.White;
+    public string onText = "Hidup";
+    public string offText = "Mati";
+    public string starsFormat = "{0}";
+
+    /// <summary>The confirmation shown before the stars go back to 0.</summary>
+    public SceneObject? panelConfirmReset;
+
+    /// <summary>Where the area tells what happened.</summary>
+    public Action<string>? say;
+
+    public string exportedFormat = "{0}";
+    public string exportFailed = "";
+
+    private bool refreshing;
+
+    public override void Awake()
+    {
+        sliderMusic?.OnValueChanged.Add(v => Follow(v, c => c.sliderMusic));
+        sliderSfx?.OnValueChanged.Add(v => Follow(v, c => c.sliderSfx));
+    }
+
+    /// <summary>Shows the stored settings as they are now.</summary>
+    public void Refresh()
+    {
+        refreshing = true;
+        if (sliderMusic != null)
+            sliderMusic.Value = SoundController.Instance?.sliderMusic?.Value ?? Prefs.GetFloat(SoundController.MusicVolumeKey);
+        if (sliderSfx != null)
+            sliderSfx.Value = SoundController.Instance?.sliderSfx?.Value ?? Prefs.GetFloat(SoundController.SfxVolumeKey);
+        refreshing = false;
+        ShowSwitch(textMusic, faceMusic, MusicOn);
+        ShowSwitch(textSfx, faceSfx, SfxOn);
+        var range = NumberRange.Last(Prefs);
+        for (var i = 0; i < rangeFaces.Length && i < rangeChoices.Length; i++)
+            if (rangeFaces[i] is { } face)
+                face.Tint = rangeChoices[i] == range ? switchOn : switchOff;
+        if (textStars != null)
+            textStars.Text = string.Format(CultureInfo.InvariantCulture, starsFormat, StarManager.Instance?.totalStar ?? StarManager.ReadStored(Prefs));
+        panelConfirmReset?.SetActive(false);
+    }
+
+    public bool MusicOn => Prefs.GetInt(SoundController.MusicStatusKey, 1) == 1;
+
+    public bool SfxOn => Prefs.GetInt(SoundController.SfxStatusKey, 1) == 1;
+
+    public void ToggleMusic()
+    {
+        var on = !MusicOn;
+        if (SoundController.Instance is { } controller)
+            controller.SetMusicOn(on);
+        else
+            Prefs.SetInt(SoundController.MusicStatusKey, on ? 1 : 0);
+        Prefs.Save();
+        Refresh();
+    }
+
+    public void ToggleSfx()
+    {
+        var on = !SfxOn;
+        if (SoundController.Instance is { } controller)
+            controller.SetSfxOn(on);
+        else
+            Prefs.SetInt(SoundController.SfxStatusKey, on ? 1 : 0);
+        Prefs.Save();
+        Refresh();
+    }
+
+    /// <summary>The catalogue games build their list from this choice the next time they start.</summary>
+    public void SetNumberRange(int last)
+    {
+        Prefs.SetInt(NumberRange.Key, last);
+        Prefs.Save();
+        Refresh();
+    }
+
+    public void AskResetStars() => panelConfirmReset?.SetActive(true);
+
+    public void CancelResetStars() => panelConfirmReset?.SetActive(false);
+
+    public void ConfirmResetStars()
+    {
+        ResetStars();
+        Refresh();
+    }
+
+    /// <summary>The star total back to 0, shown at once and stored.</summary>
+    private void ResetStars()
+    {
+        if (StarManager.Instance is { } bank)
+        {
+            bank.totalStar = 0;
+            bank.SaveStar();
+        }
+        else
+        {
+            StarManager.AddToStored(Prefs, -StarManager.ReadStored(Prefs));
+        }
+    }
+
+    public void ExportCsv()
+    {
+        using var history = QuestionHistory.Beside(Prefs, Log);
+        var written = history?.ExportCsv();
+        say?.Invoke(written is null ? exportFailed : string.Format(CultureInfo.InvariantCulture, exportedFormat, written));
+    }
+
+    // A volume moved in the area moves the live controller's own slider, which stores it and sets the player.
+    private void Follow(float value, Func<SoundController, Slider?> slider)
+    {
+        if (refreshing)
+            return;
+        if (SoundController.Instance is { } controller && slider(controller) is { } live)
+            live.Value = value;
+    }
+
+    private void ShowSwitch(TextLabel? text, PictureSlot? face, bool on)
+    {
+        if (text != null)
+            text.Text = on ? onText : offText;
+        if (face != null)
+            face.Tint = on ? switchOn : switchOff;
+    }
+}

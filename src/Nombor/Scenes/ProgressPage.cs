@@ -1,0 +1,119 @@
+using System.Numerics;
+using Nombor.GrownUps;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+
+namespace Nombor.Scenes;
+
+/// <summary>
+/// The progress page of the grown-ups' area, drawn in the game's own look: the stars of the last two weeks as golden
+/// bars, the games played, and a row of number tiles from 0 to 20 tinted by how often each was right the first time.
+/// </summary>
+public static class ProgressPage
+{
+    private const int Days = 14;
+    private const int Numbers = 21;
+    private const float BarHeight = 300;
+
+    /// <summary>The five games as the history names them, with the word the child knows them by.</summary>
+    private static readonly (string Key, string Label)[] Games =
+    [
+        ("MiniGameCariSaya", "Cari Saya"), ("MiniGameKiraJumlah", "Kira Jumlah"), ("MiniGameBetulSalah", "Betul atau Salah"),
+        ("MiniGameSebelumSelepas", "Sebelum / Selepas"), ("MiniGameUrutanNombor", "Urutan Nombor"),
+    ];
+
+    public static ProgressPictures Build(SceneObject pages, Scene scene)
+    {
+        var page = RectTransform.Stretch(pages, "PageProgress");
+        var pictures = page.AddBehaviour(new ProgressPictures
+        {
+            barHeight = BarHeight,
+            gamesFormat = "{0}",
+            gameKeys = [.. Games.Select(g => g.Key)],
+            levelColours = [Theme.PlainKey, Theme.CardTints[0], Theme.CardTints[2], Theme.CardTints[4]],
+        });
+        var shown = RectTransform.Stretch(page, "ProgressPictures");
+        pictures.panelPictures = shown;
+        StarChart(shown, scene, pictures);
+        GamesPlayed(shown, scene, pictures);
+        NumberTiles(shown, scene, pictures);
+
+        var none = RectTransform.Stretch(page, "PanelHistoryUnavailable");
+        none.SetActive(false);
+        Ui.Label(none, "Title", "Sejarah tidak tersedia.", 56, new Vector2(0, 60), new Vector2(1400, 80));
+        Ui.Label(none, "TextHint", "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.", 36, new Vector2(0, -20), new Vector2(1500, 60),
+            colour: Theme.Quiet, bold: false);
+        pictures.panelUnavailable = none;
+        return pictures;
+    }
+
+    private static void StarChart(SceneObject parent, Scene scene, ProgressPictures pictures)
+    {
+        var chart = Ui.Shape(parent, scene, "StarChart", "sheet", new Vector2(-290, 96), new Vector2(980, 520), Theme.Paper);
+        Ui.Picture(chart, "Star", scene.Assets.Picture("star-gold"), new Vector2(-430, 210), new Vector2(60));
+        Ui.Label(chart, "Title", "Bintang setiap hari, dua minggu lalu", 38, new Vector2(20, 210), new Vector2(860, 60), align: TextAlign.Left);
+        var baseline = -170f;
+        Ui.Picture(chart, "Ground", scene.Assets.Picture("pill"), new Vector2(0, baseline - 6), new Vector2(910, 12), tint: Theme.Greyed, preserveAspect: false);
+        var bars = new RectTransform?[Days];
+        var values = new TextLabel?[Days];
+        var days = new TextLabel?[Days];
+        const float step = 64;
+        for (var i = 0; i < Days; i++)
+        {
+            var x = (i - (Days - 1) / 2f) * step;
+            var column = RectTransform.Create(chart, "Day" + i, new Vector2(x, baseline + BarHeight / 2), new Vector2(48, BarHeight));
+            var bar = RectTransform.Create(column, "Bar", Vector2.Zero, new Vector2(48, 0), Theme.BottomCentre, pivot: Theme.BottomCentre);
+            bar.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("pill"), Tint = i == Days - 1 ? Theme.Coral : Theme.Sun, PreserveAspect = false });
+            bars[i] = bar.GetComponent<RectTransform>();
+            values[i] = Ui.Label(column, "TextValue", "", 28, new Vector2(0, BarHeight / 2 + 24), new Vector2(70, 40)).GetComponent<TextLabel>();
+            days[i] = Ui.Label(chart, "TextDay" + i, "", 26, new Vector2(x, baseline - 38), new Vector2(64, 40), colour: i == Days - 1 ? Theme.Coral : Theme.Quiet, bold: i == Days - 1)
+                .GetComponent<TextLabel>();
+        }
+        pictures.bars = bars;
+        pictures.barValues = values;
+        pictures.barDays = days;
+        // The value labels ride on the bars' tops.
+        pictures.Object.AddBehaviour(new BarTops { bars = bars, values = values, lift = 24 });
+    }
+
+    private static void GamesPlayed(SceneObject parent, Scene scene, ProgressPictures pictures)
+    {
+        var card = Ui.Shape(parent, scene, "GamesPlayed", "sheet", new Vector2(505, 96), new Vector2(540, 520), Theme.Paper);
+        Ui.Label(card, "Title", "Permainan dimainkan", 38, new Vector2(0, 210), new Vector2(500, 60));
+        pictures.textGames = Ui.Label(card, "TextGames", "0", 110, new Vector2(0, 110), new Vector2(400, 130), colour: Theme.Violet).GetComponent<TextLabel>();
+        var counts = new TextLabel?[Games.Length];
+        for (var i = 0; i < Games.Length; i++)
+        {
+            var y = 10 - i * 52f;
+            Ui.Picture(card, "Dot" + i, scene.Assets.Picture("circle"), new Vector2(-215, y), new Vector2(22), tint: Theme.CardTints[i]);
+            Ui.Label(card, "TextGame" + i, Games[i].Label, 32, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
+            counts[i] = Ui.Label(card, "TextCount" + i, "0", 34, new Vector2(190, y), new Vector2(100, 48), align: TextAlign.Right).GetComponent<TextLabel>();
+        }
+        pictures.gameCounts = counts;
+    }
+
+    private static void NumberTiles(SceneObject parent, Scene scene, ProgressPictures pictures)
+    {
+        Ui.Label(parent, "TextTiles", "Betul pada cubaan pertama (betul / ditanya)", 34, new Vector2(-330, -222), new Vector2(900, 50), align: TextAlign.Left);
+        (string Text, Colour Tint)[] legend = [("belum", Theme.PlainKey), ("< 1/2", Theme.CardTints[0]), ("< 4/5", Theme.CardTints[2]), ("4/5 +", Theme.CardTints[4])];
+        for (var i = 0; i < legend.Length; i++)
+        {
+            var x = 240 + i * 140f;
+            Ui.Picture(parent, "Legend" + i, scene.Assets.Picture("card-face"), new Vector2(x, -222), new Vector2(34), tint: legend[i].Tint);
+            Ui.Label(parent, "TextLegend" + i, legend[i].Text, 26, new Vector2(x + 80, -222), new Vector2(100, 40), colour: Theme.Quiet, align: TextAlign.Left, bold: false);
+        }
+        var tiles = new PictureSlot?[Numbers];
+        var marks = new TextLabel?[Numbers];
+        const float step = 72;
+        for (var n = 0; n < Numbers; n++)
+        {
+            var x = (n - (Numbers - 1) / 2f) * step;
+            var tile = Ui.Shape(parent, scene, "Tile" + n, "card-face", new Vector2(x, -292), new Vector2(62), Theme.PlainKey);
+            tiles[n] = tile.FindChild("Face")!.GetComponent<PictureSlot>();
+            Ui.Label(tile, "TextNumber", n.ToString(System.Globalization.CultureInfo.InvariantCulture), 36, new Vector2(0, 2), new Vector2(64, 56));
+            marks[n] = Ui.Label(parent, "TextMark" + n, "", 22, new Vector2(x, -348), new Vector2(76, 32), colour: Theme.Quiet, bold: false).GetComponent<TextLabel>();
+        }
+        pictures.tiles = tiles;
+        pictures.tileMarks = marks;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Nombor.GrownUps;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Services;
+
+namespace Nombor.Scenes;
+
+/// <summary>The settings page of the grown-ups' area: sound on the left; numbers, stars and the history on the right.</summary>
+public static class SettingsPage
+{
+    private static readonly Vector2 SwitchSize = new(210, 88);
+
+    public static SettingsPanel Build(SceneObject pages, Scene scene, Func<Action, Action> tap, GrownUpsArea area)
+    {
+        var page = RectTransform.Stretch(pages, "PageSettings");
+        var panel = page.AddBehaviour(new SettingsPanel
+        {
+            switchOn = Theme.Leaf,
+            switchOff = Theme.Greyed,
+            onText = "Hidup",
+            offText = "Mati",
+            starsFormat = "Bintang terkumpul: {0}",
+            exportedFormat = "Sejarah disimpan di {0}",
+            exportFailed = "Sejarah tidak dapat disimpan.",
+            say = area.Say,
+        });
+
+        const float left = -370;
+        Heading(page, "TextMusic", "Muzik", new Vector2(left, 270));
+        var music = Switch(page, scene, "ButtonMusic", new Vector2(left + 290, 270), tap(panel.ToggleMusic));
+        panel.sliderMusic = SoundSettings.AddSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, new Vector2(left, 160));
+        Heading(page, "TextSfx", "Kesan bunyi", new Vector2(left, 30));
+        var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 290, 30), tap(panel.ToggleSfx));
+        panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -80));
+        (panel.textMusic, panel.faceMusic) = music;
+        (panel.textSfx, panel.faceSfx) = sfx;
+
+        const float right = 420;
+        Heading(page, "TextRange", "Nombor dalam permainan Sebelum, Selepas dan Urutan", new Vector2(right, 270), 34, 720);
+        int[] choices = [NumberRange.Small, NumberRange.Full];
+        var faces = new PictureSlot?[choices.Length];
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var last = choices[i];
+            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, "0 hingga " + last, new Vector2(right - 190 + i * 380, 170), new Vector2(340, 100), 42,
+                tap(() => panel.SetNumberRange(last)), Theme.Greyed, "pill");
+            button.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
+            faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();
+        }
+        panel.rangeFaces = faces;
+        panel.rangeChoices = choices;
+
+        panel.textStars = Heading(page, "TextStars", "", new Vector2(right, 30));
+        Ui.PillButton(page, scene, "ButtonResetStars", null, "Set semula bintang", Theme.Coral, new Vector2(right, -70), new Vector2(520, 100), null, tap(panel.AskResetStars));
+        Heading(page, "TextHistory", "Sejarah soalan", new Vector2(right, -200));
+        Ui.PillButton(page, scene, "ButtonExportCsv", null, "Eksport CSV", Theme.Blue, new Vector2(right, -300), new Vector2(520, 100), null, tap(panel.ExportCsv));
+
+        panel.panelConfirmReset = ConfirmReset(page, scene, tap, panel);
+        return panel;
+    }
+
+    private static TextLabel Heading(SceneObject page, string name, string text, Vector2 position, float size = 44, float width = 760) =>
+        Ui.Label(page, name, text, size, position, new Vector2(width, 64), align: TextAlign.Left).GetComponent<TextLabel>()!;
+
+    private static (TextLabel?, PictureSlot?) Switch(SceneObject page, Scene scene, string name, Vector2 position, Action onClick)
+    {
+        var button = Ui.PlainButton(page, scene, name, "", position, SwitchSize, 40, onClick, Theme.Leaf, "pill");
+        var label = button.FindChild("Label")!.GetComponent<TextLabel>()!;
+        label.Colour = Theme.White;
+        return (label, button.FindChild("Face")!.GetComponent<PictureSlot>());
+    }
+
+    private static SceneObject ConfirmReset(SceneObject page, Scene scene, Func<Action, Action> tap, SettingsPanel panel)
+    {
+        var layer = RectTransform.Stretch(page, "PanelConfirmReset");
+        layer.SetActive(false);
+        Ui.Backdrop(layer, scene, "Backdrop");
+        var box = Ui.Shape(layer, scene, "Box", "sheet", Vector2.Zero, new Vector2(940, 440), Theme.Plain);
+        Ui.Label(box, "Title", "Padam semua bintang?", 56, new Vector2(0, 120), new Vector2(860, 80));
+        Ui.Label(box, "TextHint", "Jumlah bintang akan menjadi 0.", 38, new Vector2(0, 40), new Vector2(860, 60), colour: Theme.Quiet, bold: false);
+        Ui.PillButton(box, scene, "ButtonConfirmReset", null, "Ya, padam", Theme.Coral, new Vector2(-200, -110), new Vector2(340, 110), null, tap(panel.ConfirmResetStars));
+        Ui.PlainButton(box, scene, "ButtonCancelReset", "Tidak", new Vector2(200, -110), new Vector2(340, 110), 46, tap(panel.CancelResetStars), picture: "pill");
+        return layer;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+
+namespace Nombor.Shell;
+
+/// <summary>Counts down, on a label of the panel it sits on, the pause before the parent gate can be tried again.</summary>
+public sealed class GatePauseLabel : Behaviour
+{
+    public ParentGateQuestion? question;
+    public TextLabel? textPause;
+    public string waitFormat = "{0}";
+    public string readyText = "";
+
+    public override void Update()
+    {
+        if (textPause is null || question is null)
+            return;
+        var left = (int)Math.Ceiling(question.PauseLeft);
+        textPause.Text = left > 0 ? string.Format(CultureInfo.InvariantCulture, waitFormat, left) : readyText;
+    }
+}
