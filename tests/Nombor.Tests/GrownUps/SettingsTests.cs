@@ -1,0 +1,173 @@
+using Nombor.GrownUps;
+using Nombor.Platform;
+using Nombor.Platform.UI;
+using Nombor.Quiz;
+using Nombor.Scenes;
+using Nombor.Services;
+using Nombor.Tests.Shell;
+
+namespace Nombor.Tests.GrownUps;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("nombor-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string PrefsPath => Path.Combine(folder, "preferences.json");
+
+    private Preferences Stored() => Preferences.Load(PrefsPath, new Log(TextWriter.Null, TextWriter.Null));
+
+    private HeadlessHost HomeWithArea()
+    {
+        var host = GameHost.Start(SceneList.Home, 2, PrefsPath);
+        host.RunFor(0.6);
+        ParentGateTests.OpenArea(host);
+        return host;
+    }
+
+    private static void Tap(HeadlessHost host, string name)
+    {
+        Assert.True(host.Tap(name), name);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_switches_store_their_keys_at_once_and_silence_what_plays_until_switched_back()
+    {
+        using var host = HomeWithArea();
+        var controller = SoundController.Instance!;
+        var music = controller.audioSourceMusic!;
+        Assert.Equal(0.4f, music.Volume);
+
+        Tap(host, "ButtonMusic");
+        Assert.Equal(0, Stored().GetInt("Music Status"));
+        Assert.Equal(0f, music.Volume);
+        Assert.Equal("Mati", host.Engine.Find("ButtonMusic")!.FindChild("Label")!.GetComponent<TextLabel>()!.Text);
+        // The gear panel's slider still moves the stored volume, but the switch keeps the music silent.
+        controller.sliderMusic!.Value = 0.7f;
+        Assert.Equal(0f, music.Volume);
+
+        Tap(host, "ButtonSfx");
+        Assert.Equal(0, Stored().GetInt("Sfx Status"));
+        var before = host.Audio.Plays.Count;
+        Tap(host, "TabProgress");
+        Assert.All(host.Audio.Plays.Skip(before), p => Assert.Equal(0f, p.Volume));
+        Assert.NotEmpty(host.Audio.Plays.Skip(before));
+
+        Tap(host, "TabSettings");
+        Tap(host, "ButtonMusic");
+        Tap(host, "ButtonSfx");
+        Assert.Equal((1, 1), (Stored().GetInt("Music Status"), Stored().GetInt("Sfx Status")));
+        Assert.Equal(0.7f, music.Volume, 3);
+        before = host.Audio.Plays.Count;
+        Tap(host, "TabLinks");
+        Assert.All(host.Audio.Plays.Skip(before), p => Assert.Equal(1f, p.Volume));
+    }
+
+    [Fact]
+    public void A_stored_switch_that_says_off_keeps_the_next_start_silent()
+    {
+        var prefs = Stored();
+        foreach (var (key, value) in new[] { ("First Time", 1), ("Music Status", 0), ("Sfx Status", 0) })
+            prefs.SetInt(key, value);
+        prefs.SetFloat("Music Volume", 0.5f);
+        prefs.SetFloat("Sfx Volume", 0.8f);
+        prefs.Save();
+        using var host = GameHost.Start(SceneList.Home, 1, PrefsPath);
+        host.RunFor(0.6);
+        Assert.Equal(0f, SoundController.Instance!.audioSourceMusic!.Volume);
+        host.Tap("ButtonParents");
+        host.Step();
+        Assert.All(host.Audio.Plays.Where(p => !p.Loop), p => Assert.Equal(0f, p.Volume));
+        Assert.Contains(host.Audio.Plays, p => !p.Loop);
+    }
+
+    [Fact]
+    public void The_area_volume_sliders_move_the_live_controller_and_the_stored_volumes()
+    {
+        using var host = HomeWithArea();
+        var controller = SoundController.Instance!;
+        var area = host.Engine.Find("SliderSfxArea")!.GetComponent<Slider>()!;
+        Assert.Equal(1f, area.Value);
+        area.Value = 0.3f;
+        Assert.Equal(0.3f, controller.sliderSfx!.Value, 3);
+        Assert.Equal(0.3f, host.Engine.Preferences.GetFloat("Sfx Volume"), 3);
+        host.Engine.Find("SliderMusicArea")!.GetComponent<Slider>()!.Value = 0.9f;
+        Assert.Equal(0.9f, controller.audioSourceMusic!.Volume, 3);
+    }
+
+    [Fact]
+    public void Resetting_the_stars_asks_first_and_then_stores_zero()
+    {
+        var prefs = Stored();
+        prefs.SetInt(StarManager.TotalKey, 42);
+        prefs.Save();
+        using var host = HomeWithArea();
+        Assert.Equal("Bintang terkumpul: 42", host.Engine.Find("TextStars")!.GetComponent<TextLabel>()!.Text);
+        Tap(host, "ButtonResetStars");
+        Assert.NotNull(host.Engine.Find("PanelConfirmReset"));
+        Tap(host, "ButtonCancelReset");
+        Assert.Null(host.Engine.Find("PanelConfirmReset"));
+        Assert.Equal(42, Stored().GetInt(StarManager.TotalKey));
+
+        Tap(host, "ButtonResetStars");
+        Tap(host, "ButtonConfirmReset");
+        Assert.Equal(0, Stored().GetInt(StarManager.TotalKey));
+        Assert.Equal(0, StarManager.Instance!.totalStar);
+        Assert.Equal("Bintang terkumpul: 0", host.Engine.Find("TextStars")!.GetComponent<TextLabel>()!.Text);
+    }
+
+    // The stored choice, and the highest number of the catalogue the next catalogue game starts with.
+    [Theory]
+    [InlineData(10, 10)]
+    [InlineData(20, 20)]
+    [InlineData(null, 20)]
+    [InlineData(15, 20)]
+    public void The_number_range_sets_the_catalogue_of_the_catalogue_games(int? stored, int last)
+    {
+        var prefs = Stored();
+        if (stored is { } s)
+            prefs.SetInt(NumberRange.Key, s);
+        prefs.Save();
+        foreach (var scene in new[] { SceneList.Sebelum, SceneList.Selepas, SceneList.UrutanNombor })
+        {
+            using var host = GameHost.Start(scene, 4, PrefsPath);
+            var numbers = NumbersCollection.Find(host.Engine)!.numbers;
+            Assert.Equal(Enumerable.Range(0, last + 1), numbers.Select(n => n.no));
+            Assert.Equal(numbers, host.Engine.FindAll<CatalogueGame>().Single().numbers);
+        }
+    }
+
+    [Theory]
+    [InlineData("ButtonRange10", 10)]
+    [InlineData("ButtonRange20", 20)]
+    public void The_range_buttons_store_the_choice(string button, int last)
+    {
+        using var host = HomeWithArea();
+        Tap(host, button);
+        Assert.Equal(last, Stored().GetInt(NumberRange.Key));
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    public void A_whole_catalogue_game_asks_only_numbers_of_the_chosen_range_and_reaches_its_top(int last)
+    {
+        var prefs = Stored();
+        prefs.SetInt(NumberRange.Key, last);
+        prefs.Save();
+        var asked = new List<int>();
+        foreach (var (scene, seed) in new[] { (SceneList.Selepas, 1), (SceneList.UrutanNombor, 2), (SceneList.Sebelum, 3), (SceneList.Selepas, 4), (SceneList.UrutanNombor, 5) })
+        {
+            using var host = GameHost.Start(scene, seed, PrefsPath);
+            var game = host.Engine.FindAll<QuizGame>().Single();
+            game.questionCompleted.Add(r => asked.Add(r.Number));
+            Nombor.Shell.Autoplayer.Attach(host.Engine, 0);
+            Assert.True(host.RunUntil(() => game.totalStar > 0, 400));
+        }
+        Assert.Equal(50, asked.Count);
+        Assert.All(asked, n => Assert.InRange(n, 0, last));
+        Assert.True(asked.Max() >= last - 2, $"the highest number asked was {asked.Max()}");
+    }
+}
