@@ -19,6 +19,8 @@ public sealed class SettingsPanel : Behaviour
     public TextLabel? textStars;
     public PictureSlot? faceMusic;
     public PictureSlot? faceSfx;
+    public TextLabel? textFullscreen;
+    public PictureSlot? faceFullscreen;
     public PictureSlot?[] rangeFaces = [];
 
     /// <summary>The highest number of each range choice, parallel to <see cref="rangeFaces"/>.</summary>
@@ -58,6 +60,7 @@ public sealed class SettingsPanel : Behaviour
         refreshing = false;
         ShowSwitch(textMusic, faceMusic, MusicOn);
         ShowSwitch(textSfx, faceSfx, SfxOn);
+        ShowSwitch(textFullscreen, faceFullscreen, Engine.Fullscreen);
         var range = NumberRange.Last(Prefs);
         for (var i = 0; i < rangeFaces.Length && i < rangeChoices.Length; i++)
             if (rangeFaces[i] is { } face)
@@ -89,6 +92,14 @@ public sealed class SettingsPanel : Behaviour
             controller.SetSfxOn(on);
         else
             Prefs.SetInt(SoundController.SfxStatusKey, on ? 1 : 0);
+        Prefs.Save();
+        Refresh();
+    }
+
+    /// <summary>Full screen on or off through the window, which remembers it for the next start.</summary>
+    public void ToggleFullscreen()
+    {
+        Engine.SetFullscreen(!Engine.Fullscreen);
         Prefs.Save();
         Refresh();
     }

@@ -33,6 +33,8 @@ public static class SettingsPage
         Heading(page, "TextSfx", "Kesan bunyi", new Vector2(left, 30));
         var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 290, 30), tap(panel.ToggleSfx));
         panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -80));
+        Heading(page, "TextFullscreen", "Skrin penuh", new Vector2(left, -220));
+        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 290, -220), tap(panel.ToggleFullscreen));
         (panel.textMusic, panel.faceMusic) = music;
         (panel.textSfx, panel.faceSfx) = sfx;
 

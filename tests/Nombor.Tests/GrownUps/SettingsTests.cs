@@ -98,6 +98,19 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_full_screen_switch_goes_through_the_window_and_is_remembered()
+    {
+        using var host = HomeWithArea();
+        Tap(host, "ButtonFullscreen");
+        Assert.True(host.Engine.Fullscreen);
+        Assert.Equal(1, Stored().GetInt(Nombor.Platform.WindowPreferences.FullscreenKey));
+        Assert.Equal("Hidup", host.Engine.Find("ButtonFullscreen")!.FindChild("Label")!.GetComponent<TextLabel>()!.Text);
+        Tap(host, "ButtonFullscreen");
+        Assert.False(host.Engine.Fullscreen);
+        Assert.Equal(0, Stored().GetInt(Nombor.Platform.WindowPreferences.FullscreenKey));
+    }
+
+    [Fact]
     public void Resetting_the_stars_asks_first_and_then_stores_zero()
     {
         var prefs = Stored();

@@ -41,6 +41,15 @@ public sealed class BackKeyPanelSceneTests
             host.RunFor(0.3);
             Assert.False(host.Engine.QuitRequested);
         }
+        void TypeNumber(string digits)
+        {
+            foreach (var c in digits)
+            {
+                Assert.True(host.Tap("Key" + c));
+                host.Step();
+            }
+            Assert.True(host.Tap("KeyConfirm"));
+        }
 
         Assert.True(host.Tap("ButtonParents"));
         host.RunFor(0.5);
@@ -49,15 +58,17 @@ public sealed class BackKeyPanelSceneTests
 
         Assert.True(host.Tap("ButtonParents"));
         host.RunFor(0.5);
-        Assert.True(host.Tap("Answer" + (gate.RightSlot + 1) % 4));
+        TypeNumber(gate.Expected == "000" ? "001" : "000");
         host.Step();
         Escape();
         Assert.Null(host.Engine.Find("PanelWrongAnswer"));
         Assert.Null(host.Engine.Find("BackdropParentGate"));
 
+        // The gate opens again once the pause after the wrong number is over.
+        host.RunFor(10);
         Assert.True(host.Tap("ButtonParents"));
         host.RunFor(0.5);
-        Assert.True(host.Tap("Answer" + gate.RightSlot));
+        TypeNumber(gate.Expected);
         host.RunFor(0.5);
         Assert.NotNull(host.Engine.Find("PanelGrownUps"));
         Escape();
