@@ -58,6 +58,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<string, SoundSet?> sounds = [];
     private readonly List<MusicVoice> music = [];
     private readonly HashSet<string> badMusic = [];
+    private readonly HashSet<string> checkedMusic = [];
     private int generations;
 
     private RaylibAudioDevice(Log log) => this.log = log;
@@ -180,23 +181,47 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (sounds.TryGetValue(clip.Path, out var set))
             return set;
         set = null;
-        if (clip.Path.Length > 0 && File.Exists(clip.Path))
+        if (Checked(clip, "sound"))
         {
             var sound = LoadSound(clip.Path);
             if (IsSoundValid(sound) && sound.FrameCount > 0)
                 set = new SoundSet(sound);
+            else
+                log.Error($"sound {clip.Name} could not be loaded from \"{clip.Path}\"; it stays silent");
         }
-        if (set is null)
-            log.Error($"sound {clip.Name} could not be loaded from \"{clip.Path}\"; it stays silent");
         sounds[clip.Path] = set;
         return set;
+    }
+
+    /// <summary>Whether the clip's file is there and whole; if not, one line says why and it stays silent.</summary>
+    private bool Checked(Clip clip, string kind)
+    {
+        string? problem;
+        try
+        {
+            problem = clip.Path.Length == 0 ? "it has no file" : ClipCheck.Problem(File.ReadAllBytes(clip.Path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message.TrimEnd('.')})";
+        }
+        if (problem is null)
+            return true;
+        log.Error($"{kind} {clip.Name} from \"{clip.Path}\" cannot be used: {problem}; it stays silent");
+        return false;
     }
 
     private IAudioVoice PlayLooping(Clip clip, float volume)
     {
         if (clip.Path.Length == 0 || badMusic.Contains(clip.Path))
             return Silent;
-        var stream = File.Exists(clip.Path) ? LoadMusicStream(clip.Path) : default;
+        if (!checkedMusic.Contains(clip.Path) && !Checked(clip, "music"))
+        {
+            badMusic.Add(clip.Path);
+            return Silent;
+        }
+        checkedMusic.Add(clip.Path);
+        var stream = LoadMusicStream(clip.Path);
         if (!IsMusicValid(stream))
         {
             log.Error($"music {clip.Name} could not be loaded from \"{clip.Path}\"; it stays silent");

@@ -26,7 +26,7 @@ internal static class ClipHeader
         {
             var id = Ascii(b, at, 4);
             var size = (int)Math.Min(BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(at + 4)), int.MaxValue);
-            if (id == "fmt " && at + 16 <= b.Length)
+            if (id == "fmt " && at + 20 <= b.Length)
                 byteRate = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(at + 16));
             else if (id == "data")
                 dataSize = Math.Min(size, b.Length - at - 8);

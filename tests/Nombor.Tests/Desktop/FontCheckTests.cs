@@ -37,37 +37,37 @@ public sealed unsafe class FontCheckTests
 
     private static byte[] Cut(double fraction) => Bold[..(int)(Bold.Length * fraction)];
 
-    private static readonly Dictionary<string, Func<byte[]>> Damaged = new()
+    private static readonly Dictionary<string, (Func<byte[]> Make, string Says)> Damaged = new()
     {
-        ["empty"] = () => [],
-        ["random bytes"] = () =>
+        ["empty"] = (() => [], "empty"),
+        ["random bytes"] = (() =>
         {
             var bytes = new byte[4096];
             new Random(19).NextBytes(bytes);
             return bytes;
-        },
-        ["a TrueType tag and then random bytes"] = () =>
+        }, "not a TrueType"),
+        ["a TrueType tag and then random bytes"] = (() =>
         {
             var bytes = new byte[4096];
             new Random(7).NextBytes(bytes);
             BinaryPrimitives.WriteUInt32BigEndian(bytes, 0x00010000);
             return bytes;
-        },
-        ["cut to 11 bytes"] = () => Bold[..11],
-        ["cut inside the table directory"] = () => Bold[..100],
-        ["cut to 1%"] = () => Cut(0.01),
-        ["cut to 30%"] = () => Cut(0.30),
-        ["cut to 60%"] = () => Cut(0.60),
-        ["cut to 90%"] = () => Cut(0.90),
-        ["cut to 99%"] = () => Cut(0.99),
-        ["a table directory of 65535 tables"] = () => Patched("", 4, 0xFFFF),
-        ["an unknown glyph index format"] = () => Patched("head", 50, 7),
-        ["no horizontal metrics"] = () => Patched("hhea", 34, 0),
-        ["more glyphs than the index holds"] = () => Patched("maxp", 4, 0xFFFF),
-        ["a glyph index past the glyph table"] = () => Patched("loca", 4 * 40, 0x7FFFFFFF, size: 4),
+        }, "table directory"),
+        ["cut to 11 bytes"] = (() => Bold[..11], "11 bytes"),
+        ["cut inside the table directory"] = (() => Bold[..100], "table directory"),
+        ["cut to 1%"] = (() => Cut(0.01), "past the end"),
+        ["cut to 30%"] = (() => Cut(0.30), "past the end"),
+        ["cut to 60%"] = (() => Cut(0.60), "past the end"),
+        ["cut to 90%"] = (() => Cut(0.90), "past the end"),
+        ["cut to 99%"] = (() => Cut(0.99), "past the end"),
+        ["a table directory of 65535 tables"] = (() => Patched("", 4, 0xFFFF), "table directory"),
+        ["an unknown glyph index format"] = (() => Patched("head", 50, 7), "glyph index format"),
+        ["no horizontal metrics"] = (() => Patched("hhea", 34, 0), "horizontal metrics"),
+        ["more glyphs than the index holds"] = (() => Patched("maxp", 4, 0xFFFF), "hmtx"),
+        ["a glyph index past the glyph table"] = (() => Patched("loca", 4 * 40, 0x7FFFFFFF, size: 4), "glyph index points outside"),
         // The loader reads the last Unicode subtable listed.
-        ["a character map outside its table"] = () => Patched("cmap", 8 * BinaryPrimitives.ReadUInt16BigEndian(Bold.AsSpan(TableAt("cmap") + 2)), 0x00FFFFFF, size: 4),
-        ["an ascender below the descender"] = () => Patched("hhea", 4, 0xFC00),
+        ["a character map outside its table"] = (() => Patched("cmap", 8 * BinaryPrimitives.ReadUInt16BigEndian(Bold.AsSpan(TableAt("cmap") + 2)), 0x00FFFFFF, size: 4), "character map"),
+        ["an ascender below the descender"] = (() => Patched("hhea", 4, 0xFC00), "ascender"),
     };
 
     public static TheoryData<string> DamagedCases => [.. Damaged.Keys];
@@ -81,8 +81,9 @@ public sealed unsafe class FontCheckTests
     [MemberData(nameof(DamagedCases))]
     public void ADamagedFontIsRefusedWithAReason(string damage)
     {
-        var problem = FontCheck.Problem(Damaged[damage](), FontFace.Codepoints);
-        Assert.False(string.IsNullOrWhiteSpace(problem), $"{damage}: not refused");
+        var problem = FontCheck.Problem(Damaged[damage].Make(), FontFace.Codepoints);
+        Assert.NotNull(problem);
+        Assert.Contains(Damaged[damage].Says, problem, StringComparison.Ordinal);
     }
 
     [Fact]
