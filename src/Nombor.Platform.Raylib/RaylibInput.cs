@@ -58,6 +58,10 @@ internal sealed class RaylibInput(QuitSignals signals) : IInput
             else if (k == (int)KeyboardKey.F11)
                 FullscreenKey = true;
         }
+        // Typed text comes from its own queue, with the keyboard layout and shift applied.
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+                state.AddTyped(char.ConvertFromUtf32(c));
         if (PointerEvents.Hooked)
             TakePointerEvents(state);
         else

@@ -6,10 +6,14 @@ namespace Nombor.Platform;
 public sealed class HeadlessInput : IInput
 {
     private readonly List<Key> keys = [];
+    private string typed = "";
     private Vector2? move;
     private bool? hold;
 
     public void PressKey(Key key) => keys.Add(key);
+
+    /// <summary>Types text on the keyboard in the next frame.</summary>
+    public void Type(string text) => typed += text;
 
     public void MovePointer(Vector2 windowPoint) => move = windowPoint;
 
@@ -21,6 +25,8 @@ public sealed class HeadlessInput : IInput
         foreach (var k in keys)
             state.SetWentDown(k);
         keys.Clear();
+        state.AddTyped(typed);
+        typed = "";
         if (move is { } m)
             state.PointerPosition = m;
         move = null;

@@ -19,6 +19,11 @@ public sealed class InputState
     /// <summary>The window's close button or the system asked the game to quit.</summary>
     public bool CloseRequested { get; set; }
 
+    /// <summary>The text typed on a keyboard this frame, as characters (empty when nothing was typed).</summary>
+    public string Typed { get; private set; } = "";
+
+    public void AddTyped(string text) => Typed += text;
+
     /// <summary>Whether the key went down in this frame: a held key counts once.</summary>
     public bool WentDown(Key key) => wentDown[(int)key];
 
@@ -29,6 +34,7 @@ public sealed class InputState
     internal void ClearFrame()
     {
         Array.Clear(wentDown);
+        Typed = "";
         PointerWentDown = false;
         PointerWentUp = false;
     }
