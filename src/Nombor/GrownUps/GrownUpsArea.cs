@@ -63,7 +63,7 @@ public sealed class GrownUpsArea : Behaviour
     {
         // A moved pointer counts as a touch too: a grown-up reading with the mouse in hand is still there.
         var input = Engine.Input;
-        if (input.PointerWentDown || input.PointerHeld || input.PointerPosition != lastPointer || AnyKey(input))
+        if (input.PointerWentDown || input.PointerHeld || input.PointerPosition != lastPointer || AnyKey(input) || input.Typed.Length > 0)
         {
             lastTouch = Time;
             lastPointer = input.PointerPosition;

@@ -41,9 +41,12 @@ public sealed class ProgressPictures : Behaviour
     /// <summary>Today's date as the family's clock says.</summary>
     public Func<DateTime> today = () => DateTime.Now.Date;
 
+    /// <summary>The folder of the history to show (a child's own); none means the one beside the preferences in use.</summary>
+    public string? historyFolder;
+
     public void Refresh()
     {
-        using var history = QuestionHistory.Beside(Prefs, Log);
+        using var history = historyFolder is { } folder ? new QuestionHistory(Path.Combine(folder, QuestionHistory.FileName), Log) : QuestionHistory.Beside(Prefs, Log);
         var questions = history?.Questions() ?? [];
         var games = history?.Games() ?? [];
         var unavailable = history is null || history.Unavailable;

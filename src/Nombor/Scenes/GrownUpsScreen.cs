@@ -14,10 +14,10 @@ namespace Nombor.Scenes;
 public static class GrownUpsScreen
 {
     public static readonly Vector2 BoxSize = new(1680, 940);
-    private static readonly Vector2 TabSize = new(280, 100);
+    private static readonly Vector2 TabSize = new(240, 100);
 
-    private static readonly string[] Tabs = ["Tetapan", "Kemajuan", "Pautan"];
-    private static readonly string[] TabNames = ["TabSettings", "TabProgress", "TabLinks"];
+    private static readonly string[] Tabs = ["Tetapan", "Kemajuan", "Anak-anak", "Pautan"];
+    private static readonly string[] TabNames = ["TabSettings", "TabProgress", "TabChildren", "TabLinks"];
 
     public static GrownUpsArea Build(SceneObject canvas, Scene scene, Func<Action, Action> tap)
     {
@@ -26,12 +26,12 @@ public static class GrownUpsScreen
         root.AddBehaviour(new BackKeyPanel()).Then(area.Close);
 
         var top = BoxSize.Y / 2;
-        Ui.Label(box, "Title", "Untuk ibu bapa", 60, new Vector2(-530, top - 80), new Vector2(460, 90), align: TextAlign.Left);
+        Ui.Label(box, "Title", "Untuk ibu bapa", 50, new Vector2(-565, top - 80), new Vector2(410, 90), align: TextAlign.Left);
         var faces = new PictureSlot?[Tabs.Length];
         for (var i = 0; i < Tabs.Length; i++)
         {
             var page = i;
-            var tab = Ui.PlainButton(box, scene, TabNames[i], Tabs[i], new Vector2(-110 + i * (TabSize.X + 20), top - 80), TabSize, 44,
+            var tab = Ui.PlainButton(box, scene, TabNames[i], Tabs[i], new Vector2(-200 + i * (TabSize.X + 16), top - 80), TabSize, 44,
                 tap(() => area.ShowPage(page)), Theme.Greyed, "pill");
             tab.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = tab.FindChild("Face")!.GetComponent<PictureSlot>();
@@ -40,12 +40,14 @@ public static class GrownUpsScreen
 
         var pages = RectTransform.Create(box, "Pages", new Vector2(0, -20), new Vector2(BoxSize.X - 100, 700));
         var settings = SettingsPage.Build(pages, scene, tap, area);
-        var progress = ProgressPage.Build(pages, scene);
+        var progress = ProgressPage.Build(pages, scene, tap);
+        var children = ChildrenPage.Build(pages, scene, tap, area);
         var links = LinksPage(pages, scene, tap, area);
-        area.pages = [settings.Object, progress.Object, links];
+        area.pages = [settings.Object, progress.Object, children.Object, links];
         area.tabFaces = faces;
         area.opened.Add(settings.Refresh);
         area.opened.Add(progress.Refresh);
+        area.opened.Add(children.Refresh);
 
         var bottom = -BoxSize.Y / 2;
         area.textMessage = Ui.Label(box, "TextMessage", "", 32, new Vector2(-140, bottom + 52), new Vector2(1360, 50), colour: Theme.Quiet, align: TextAlign.Left, bold: false)

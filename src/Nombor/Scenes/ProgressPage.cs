@@ -7,13 +7,15 @@ namespace Nombor.Scenes;
 
 /// <summary>
 /// The progress page of the grown-ups' area, drawn in the game's own look: the stars of the last two weeks as golden
-/// bars, the games played, and a row of number tiles from 0 to 20 tinted by how often each was right the first time.
+/// bars, the games played, and a row of number tiles from 0 to 20 tinted by how often each was right the first time;
+/// above them, with two or more children, a chip for each child to choose whose progress shows.
 /// </summary>
 public static class ProgressPage
 {
     private const int Days = 14;
     private const int Numbers = 21;
-    private const float BarHeight = 300;
+    private const float BarHeight = 260;
+    private static readonly Vector2 ChipSize = new(236, 60);
 
     /// <summary>The five games as the history names them, with the word the child knows them by.</summary>
     private static readonly (string Key, string Label)[] Games =
@@ -22,7 +24,7 @@ public static class ProgressPage
         ("MiniGameSebelumSelepas", "Sebelum / Selepas"), ("MiniGameUrutanNombor", "Urutan Nombor"),
     ];
 
-    public static ProgressPictures Build(SceneObject pages, Scene scene)
+    public static ProgressChildren Build(SceneObject pages, Scene scene, Func<Action, Action> tap)
     {
         var page = RectTransform.Stretch(pages, "PageProgress");
         var pictures = page.AddBehaviour(new ProgressPictures
@@ -44,15 +46,15 @@ public static class ProgressPage
         Ui.Label(none, "TextHint", "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.", 36, new Vector2(0, -20), new Vector2(1500, 60),
             colour: Theme.Quiet, bold: false);
         pictures.panelUnavailable = none;
-        return pictures;
+        return Children(page, scene, tap, pictures);
     }
 
     private static void StarChart(SceneObject parent, Scene scene, ProgressPictures pictures)
     {
-        var chart = Ui.Shape(parent, scene, "StarChart", "sheet", new Vector2(-290, 96), new Vector2(980, 520), Theme.Paper);
-        Ui.Picture(chart, "Star", scene.Assets.Picture("star-gold"), new Vector2(-430, 210), new Vector2(60));
-        Ui.Label(chart, "Title", "Bintang setiap hari, dua minggu lalu", 38, new Vector2(20, 210), new Vector2(860, 60), align: TextAlign.Left);
-        var baseline = -170f;
+        var chart = Ui.Shape(parent, scene, "StarChart", "sheet", new Vector2(-290, 52), new Vector2(980, 460), Theme.Paper);
+        Ui.Picture(chart, "Star", scene.Assets.Picture("star-gold"), new Vector2(-430, 180), new Vector2(60));
+        Ui.Label(chart, "Title", "Bintang setiap hari, dua minggu lalu", 38, new Vector2(20, 180), new Vector2(860, 60), align: TextAlign.Left);
+        var baseline = -150f;
         Ui.Picture(chart, "Ground", scene.Assets.Picture("pill"), new Vector2(0, baseline - 6), new Vector2(910, 12), tint: Theme.Greyed, preserveAspect: false);
         var bars = new RectTransform?[Days];
         var values = new TextLabel?[Days];
@@ -78,13 +80,13 @@ public static class ProgressPage
 
     private static void GamesPlayed(SceneObject parent, Scene scene, ProgressPictures pictures)
     {
-        var card = Ui.Shape(parent, scene, "GamesPlayed", "sheet", new Vector2(505, 96), new Vector2(540, 520), Theme.Paper);
-        Ui.Label(card, "Title", "Permainan dimainkan", 38, new Vector2(0, 210), new Vector2(500, 60));
-        pictures.textGames = Ui.Label(card, "TextGames", "0", 110, new Vector2(0, 110), new Vector2(400, 130), colour: Theme.Violet).GetComponent<TextLabel>();
+        var card = Ui.Shape(parent, scene, "GamesPlayed", "sheet", new Vector2(505, 52), new Vector2(540, 460), Theme.Paper);
+        Ui.Label(card, "Title", "Permainan dimainkan", 38, new Vector2(0, 180), new Vector2(500, 60));
+        pictures.textGames = Ui.Label(card, "TextGames", "0", 96, new Vector2(0, 96), new Vector2(400, 110), colour: Theme.Violet).GetComponent<TextLabel>();
         var counts = new TextLabel?[Games.Length];
         for (var i = 0; i < Games.Length; i++)
         {
-            var y = 10 - i * 52f;
+            var y = -4 - i * 46f;
             Ui.Picture(card, "Dot" + i, scene.Assets.Picture("circle"), new Vector2(-215, y), new Vector2(22), tint: Theme.CardTints[i]);
             Ui.Label(card, "TextGame" + i, Games[i].Label, 32, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
             counts[i] = Ui.Label(card, "TextCount" + i, "0", 34, new Vector2(190, y), new Vector2(100, 48), align: TextAlign.Right).GetComponent<TextLabel>();
@@ -115,5 +117,45 @@ public static class ProgressPage
         }
         pictures.tiles = tiles;
         pictures.tileMarks = marks;
+    }
+
+    /// <summary>One chip per child along the top: their animal and name; the chosen one is blue.</summary>
+    private static ProgressChildren Children(SceneObject page, Scene scene, Func<Action, Action> tap, ProgressPictures pictures)
+    {
+        var looks = Enumerable.Range(1, Profiles.ProfileBook.Max).Select(ProfileLooks.Of).ToArray();
+        var chooser = page.AddBehaviour(new ProgressChildren
+        {
+            pictures = pictures,
+            animals = [.. looks.Select(l => scene.Assets.Picture(l.Picture))],
+            colours = [.. looks.Select(l => l.Colour)],
+            words = [.. looks.Select(l => l.Word)],
+            chosenTint = Theme.Blue,
+            otherTint = Theme.Plain,
+            chosenText = Theme.White,
+            otherText = Theme.Text,
+        });
+        var chips = new ProgressChildren.Chip[Profiles.ProfileBook.Max];
+        for (var i = 0; i < chips.Length; i++)
+        {
+            var place = i;
+            // Left-aligned, as a row of tabs reads.
+            var x = -672 + i * (ChipSize.X + 20);
+            var chip = Ui.Shape(page, scene, "ChipChild" + i, "pill", new Vector2(x, 318), ChipSize, Theme.Plain);
+            var ground = Ui.Picture(chip, "Ground", scene.Assets.Picture("circle"), new Vector2(-ChipSize.X / 2 + 36, 0), new Vector2(50));
+            var animal = Ui.Picture(ground, "Animal", null, Vector2.Zero, new Vector2(38));
+            var name = Ui.Label(chip, "TextName", "", 30, new Vector2(26, 2), new Vector2(ChipSize.X - 88, 50), align: TextAlign.Left);
+            Ui.MakeButton(chip, tap(() => chooser.ChooseAt(place)));
+            chip.SetActive(false);
+            chips[i] = new ProgressChildren.Chip
+            {
+                root = chip,
+                face = chip.FindChild("Face")!.GetComponent<PictureSlot>(),
+                animal = animal.GetComponent<PictureSlot>(),
+                ground = ground.GetComponent<PictureSlot>(),
+                textName = name.GetComponent<TextLabel>(),
+            };
+        }
+        chooser.chips = chips;
+        return chooser;
     }
 }

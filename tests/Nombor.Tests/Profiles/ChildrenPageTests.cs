@@ -1,0 +1,164 @@
+using Nombor.GrownUps;
+using Nombor.Platform;
+using Nombor.Profiles;
+using Nombor.Scenes;
+using Nombor.Tests.Shell;
+
+namespace Nombor.Tests.Profiles;
+
+/// <summary>The grown-ups' page of children: adding, naming and removing profiles, tapped as a grown-up taps them.</summary>
+public sealed class ChildrenPageTests : IDisposable
+{
+    private readonly ProfileFixture family = new();
+
+    public void Dispose() => family.Dispose();
+
+    private static SceneObject Card(HeadlessHost host, int index) => host.Engine.Find("PageChildren")!.FindChild("Child" + index)!;
+
+    private static void TapIn(HeadlessHost host, SceneObject parent, string name, double then = 0.3)
+    {
+        Assert.True(host.Tap(parent.FindChild(name) ?? throw new InvalidOperationException($"no {name} under {parent.Name}")));
+        host.RunFor(then);
+    }
+
+    private static (HeadlessHost Host, ChildrenPanel Page) OpenChildren(ProfileFixture family)
+    {
+        var host = family.Start();
+        host.RunFor(1);
+        ParentGateTests.OpenArea(host);
+        Assert.True(host.Tap("TabChildren"));
+        host.RunFor(0.3);
+        return (host, host.Engine.FindAll<ChildrenPanel>().Single());
+    }
+
+    [Fact]
+    public void AGrownUpAddsAChildAndTheHomeScreenThenShowsTheAnimals()
+    {
+        var (host, page) = OpenChildren(family);
+        using (host)
+        {
+            Assert.Null(host.Engine.Find("ButtonProfile"));
+            Assert.False(Card(host, 0).FindChild("ButtonRemove")!.ActiveSelf);
+
+            Assert.True(host.Tap("ButtonAddChild"));
+            host.RunFor(0.3);
+
+            Assert.Equal([1, 2], ProfileManager.Instance!.Numbers());
+            Assert.Equal("Arnab", Card(host, 1).FindChild("TextName")!.GetComponent<Platform.UI.TextLabel>()!.Text);
+            Assert.True(Directory.Exists(Path.GetDirectoryName(family.FileOf(2))));
+            Assert.Contains("arnab", host.Engine.Find("TextMessage")!.GetComponent<Platform.UI.TextLabel>()!.Text, StringComparison.Ordinal);
+
+            // Five more fill the family; the add card goes.
+            for (var i = 0; i < 4; i++)
+                page.Add();
+            Assert.Equal(6, ProfileManager.Instance.Numbers().Count);
+            Assert.Null(host.Engine.Find("ButtonAddChild"));
+        }
+        using var again = family.Start();
+        again.Step(2);
+        Assert.NotNull(again.Engine.Find("ButtonProfile"));
+    }
+
+    [Fact]
+    public void ANameTypedOnScreenOrOnAKeyboardIsKeptAndCancelKeepsTheOldOne()
+    {
+        Assert.True(new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).Create(2));
+        var (host, page) = OpenChildren(family);
+        using (host)
+        {
+            TapIn(host, Card(host, 1), "ButtonRename");
+            var keys = host.Engine.Find("PanelRename")!.FindChild("Box")!;
+            foreach (var k in "SITI")
+                TapIn(host, keys, "Key" + k, 0.1);
+            TapIn(host, keys, "KeySpace", 0.1);
+            // A keyboard types as the grown-up types it, capitals and all; what no name holds is left out.
+            host.Input.Type("Nur!");
+            host.Step();
+            TapIn(host, keys, "KeyBackspace", 0.1);
+            Assert.Equal("Siti Nu", page.NameBeingTyped);
+            host.Input.Type("r Aina binti Ahmad Zaki");
+            host.Step();
+            Assert.Equal(ProfileBook.MaxNameLength, page.NameBeingTyped.Length);
+            TapIn(host, keys, "ButtonSaveName");
+
+            Assert.Null(host.Engine.Find("PanelRename"));
+            Assert.Equal("Siti Nur Aina binti", ProfileManager.Instance!.Book.NameOf(2));
+
+            TapIn(host, Card(host, 1), "ButtonRename");
+            TapIn(host, keys, "KeyBackspace", 0.1);
+            TapIn(host, keys, "ButtonCancelName");
+            Assert.Equal("Siti Nur Aina binti", ProfileManager.Instance.Book.NameOf(2));
+        }
+        using var again = family.Start();
+        Assert.Equal("Siti Nur Aina binti", ProfileManager.Instance!.Book.NameOf(2));
+    }
+
+    [Theory]
+    [InlineData("ButtonCancelRemove", false)]
+    [InlineData("back key", false)]
+    [InlineData("ButtonConfirmRemove", true)]
+    public void RemovingAChildAsksFirstAndOnlyAYesRemovesThem(string answer, bool gone)
+    {
+        family.PlayGame(3);
+        family.PlayGame(1);
+        var (host, _) = OpenChildren(family);
+        using (host)
+        {
+            TapIn(host, Card(host, 1), "ButtonRemove");
+            var confirm = host.Engine.Find("PanelConfirmRemove")!;
+            Assert.Contains("Singa", confirm.FindChild("Box")!.FindChild("Title")!.GetComponent<Platform.UI.TextLabel>()!.Text, StringComparison.Ordinal);
+            Assert.True(Directory.Exists(Path.GetDirectoryName(family.FileOf(3))));
+
+            if (answer == "back key")
+                host.PressKey(Key.Escape);
+            else
+                TapIn(host, confirm.FindChild("Box")!, answer, 0);
+            host.RunFor(0.3);
+
+            Assert.Null(host.Engine.Find("PanelConfirmRemove"));
+            // The back key closed only the question: the area is still open.
+            Assert.NotNull(host.Engine.Find("PanelGrownUps"));
+            Assert.Equal(gone ? [1] : [1, 3], ProfileManager.Instance!.Numbers());
+        }
+        Assert.Equal(!gone, Directory.Exists(Path.GetDirectoryName(family.FileOf(3))));
+        Assert.Equal(3, family.StoredStars(1));
+    }
+
+    [Fact]
+    public void TheProgressPicturesShowOneChildAtATimeWithAChoiceOfChild()
+    {
+        family.PlayGame(1, scene: SceneList.KiraJumlah);
+        family.PlayGame(2, scene: SceneList.BetulSalah);
+        family.PlayGame(2, scene: SceneList.Sebelum);
+        using var host = family.Start();
+        host.RunFor(1);
+        ParentGateTests.OpenArea(host);
+        Assert.True(host.Tap("TabProgress"));
+        host.RunFor(0.3);
+        string Text(string name) => host.Engine.Find(name)!.GetComponent<Platform.UI.TextLabel>()!.Text;
+
+        // The child who played last is the one playing now, and theirs shows first.
+        Assert.Equal(2, host.Engine.FindAll<ProgressChildren>().Single().Chosen);
+        Assert.Equal(("2", "0", "1", "1"), (Text("TextGames"), Text("TextCount1"), Text("TextCount2"), Text("TextCount3")));
+
+        Assert.True(host.Tap("ChipChild0"));
+        host.RunFor(0.3);
+        Assert.Equal(("1", "1", "0", "0"), (Text("TextGames"), Text("TextCount1"), Text("TextCount2"), Text("TextCount3")));
+        Assert.Null(host.Engine.Find("ChipChild2"));
+        // Looking at another child's progress does not make them the one playing.
+        Assert.Equal(2, ProfileManager.Instance!.Current);
+    }
+
+    [Fact]
+    public void WithOneChildTheProgressPageShowsNoChoice()
+    {
+        family.PlayGame(1);
+        using var host = family.Start();
+        host.RunFor(1);
+        ParentGateTests.OpenArea(host);
+        Assert.True(host.Tap("TabProgress"));
+        host.RunFor(0.3);
+        Assert.Null(host.Engine.Find("ChipChild0"));
+        Assert.Equal("1", host.Engine.Find("TextGames")!.GetComponent<Platform.UI.TextLabel>()!.Text);
+    }
+}
