@@ -377,8 +377,8 @@ public sealed partial class Engine
             foreach (var root in scene.Roots.ToArray())
                 DestroyNow(root);
         FocusedSlider = null;
-        if (Preferences.IsDirty)
-            Preferences.Save();
+        // Also takes in what another copy of the game stored meanwhile.
+        Preferences.Save();
         if (nextPreferences != null)
         {
             preferences = nextPreferences;

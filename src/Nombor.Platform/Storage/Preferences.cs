@@ -1,22 +1,32 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace Nombor.Platform;
 
 /// <summary>
 /// Integer, float and text values under text keys, kept in one flat JSON file.
-/// The file is outside input: a value of the wrong type reads as missing.
+/// The file is outside input: a value of the wrong type reads as missing. Several copies of the game may share
+/// one file: a save re-reads it and applies only what this copy changed since it last read or wrote it.
 /// </summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly PreferencesFile? file;
+    // What the file held when this copy last read or wrote it; the difference from it is this copy's change.
+    private Dictionary<string, object> synced = new(StringComparer.Ordinal);
+    private Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Min, int Max)> counters = new(StringComparer.Ordinal);
+    private readonly HashSet<string> integers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> resets = new(StringComparer.Ordinal);
+    private readonly HashSet<string> textNumbersNamed = new(StringComparer.Ordinal);
+    private readonly bool refused;
 
-    private Preferences(string? path, Log log)
+    private Preferences(string? path, PreferencesFile? file, bool refused, Log log)
     {
         Path = path;
+        this.file = file;
+        this.refused = refused;
         this.log = log;
+        SaveFailing = refused;
     }
 
     /// <summary>The file, or null for preferences kept only in memory.</summary>
@@ -24,62 +34,164 @@ public sealed class Preferences
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>True while what is set here does not last: the last save failed, or there is no usable file to save to.</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>
+    /// The file in the user's config folder: $XDG_CONFIG_HOME/nombor (when absolute) or ~/.config/nombor, the home
+    /// taken from the user database when HOME is unset or not absolute; empty when no absolute folder is found.
+    /// </summary>
     public static string DefaultPath()
     {
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config))
-            config = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        // A relative XDG_CONFIG_HOME is invalid and ignored.
+        if (string.IsNullOrEmpty(config) || !System.IO.Path.IsPathFullyQualified(config))
+        {
+            if (AccountHome() is not { } home)
+                return "";
+            config = System.IO.Path.Combine(home, ".config");
+        }
         return System.IO.Path.Combine(config, "nombor", "preferences.json");
     }
 
-    public static Preferences InMemory(Log log) => new(null, log);
-
-    /// <summary>Reads the file; one that cannot be read is kept aside as ".broken" and the game starts on defaults.</summary>
-    public static Preferences Load(string path, Log log)
+    private static string? AccountHome()
     {
-        var prefs = new Preferences(path, log);
-        if (!File.Exists(path))
-            return prefs;
-        try
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (!OperatingSystem.IsWindows() && !string.IsNullOrEmpty(home) && !System.IO.Path.IsPathFullyQualified(home))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("the file does not hold a JSON object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                object? v = p.Value.ValueKind switch
-                {
-                    JsonValueKind.Number when p.Value.TryGetInt32(out var i) => i,
-                    // A number beyond float's range would read as infinity.
-                    JsonValueKind.Number when p.Value.TryGetDouble(out var d) && float.IsFinite((float)d) => (float)d,
-                    JsonValueKind.String => p.Value.GetString(),
-                    _ => null,
-                };
-                if (v != null)
-                    prefs.values[p.Name] = v;
-            }
-        }
-        // Text that is not UTF-8 surfaces as InvalidOperationException when a key or string is read.
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or InvalidOperationException)
-        {
-            prefs.values.Clear();
-            var aside = path + ".broken";
+            // With HOME unset the runtime asks the user database for the account's home.
+            var given = home;
+            Environment.SetEnvironmentVariable("HOME", null);
             try
             {
-                File.Move(path, aside, overwrite: true);
-                log.Warn($"preferences file {path} could not be read ({e.Message}); kept it as {aside} and started on defaults");
+                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            finally
             {
-                log.Warn($"preferences file {path} could not be read ({e.Message}) nor kept aside ({moveError.Message}); started on defaults");
+                Environment.SetEnvironmentVariable("HOME", given);
             }
         }
-        return prefs;
+        else
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+        return !string.IsNullOrEmpty(home) && System.IO.Path.IsPathFullyQualified(home) ? home : null;
+    }
+
+    public static Preferences InMemory(Log log) => new(null, null, refused: false, log);
+
+    /// <summary>
+    /// Reads the file. A path that is not a plain file of at most 1 MB is left alone: one line, defaults, nothing saved.
+    /// A key whose value cannot be used reads as missing and is named in one line; a file that cannot be read at all
+    /// is kept aside under a new name and the game starts on defaults.
+    /// </summary>
+    public static Preferences Load(string path, Log log)
+    {
+        if (PreferencesFile.Open(path, out var refusal) is not { } file)
+        {
+            log.Warn($"{refusal}; the game plays on with its defaults and saves nothing");
+            return new Preferences(path, null, refused: true, log);
+        }
+        byte[]? bytes;
+        try
+        {
+            bytes = file.Read();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"preferences file {path} could not be read ({e.Message}); the game plays on with its defaults and saves nothing");
+            return new Preferences(path, null, refused: true, log);
+        }
+        if (bytes is null)
+            return new Preferences(path, file, refused: false, log);
+        if (Parse(bytes, path, log, out var broken) is { } read)
+        {
+            var prefs = new Preferences(path, file, refused: false, log);
+            prefs.synced = read;
+            prefs.values = new(read, StringComparer.Ordinal);
+            return prefs;
+        }
+        if (SetAside(file, path, broken, "started on defaults", log))
+            return new Preferences(path, file, refused: false, log);
+        // Saving now would overwrite the only copy of what the file held.
+        return new Preferences(path, null, refused: true, log);
+    }
+
+    /// <summary>The values, with one line naming the keys whose value cannot be used; null with the reason when there are none to take.</summary>
+    private static Dictionary<string, object>? Parse(byte[] bytes, string path, Log log, out string? broken)
+    {
+        var unusable = new List<string>();
+        broken = null;
+        try
+        {
+            var read = PreferencesText.Parse(bytes, unusable);
+            if (unusable.Count > 0)
+                log.Warn($"preferences file {path}: the value of {string.Join(", ", unusable.Select(k => $"\"{k}\" ({Shown(read[k])})"))} "
+                    + "cannot be used and reads as missing; the other keys keep their values");
+            return read;
+        }
+        catch (FormatException e)
+        {
+            broken = e.Message;
+            return null;
+        }
+    }
+
+    private static string Shown(object value)
+    {
+        var text = value is RawValue raw ? raw.Text : value.ToString() ?? "";
+        return text.Length <= 40 ? text : text[..40] + "…";
+    }
+
+    private static bool SetAside(PreferencesFile file, string path, string? why, string then, Log log)
+    {
+        try
+        {
+            log.Warn($"preferences file {path} could not be read ({why}); kept it as {file.SetAside()} and {then}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"preferences file {path} could not be read ({why}) nor kept aside ({e.Message}); the game plays on with its defaults and saves nothing");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Makes the key a counter: a save adds this copy's change of it to what the file holds, kept within min..max,
+    /// so two copies that each add to it end with the sum.
+    /// </summary>
+    public void DeclareCounter(string key, int min, int max)
+    {
+        counters[key] = (min, max);
+        integers.Add(key);
+    }
+
+    /// <summary>Makes the key an integer one: a whole number written as a float ("42.0") or as text ("42") reads as that integer.</summary>
+    public void DeclareInteger(string key) => integers.Add(key);
+
+    /// <summary>Sets a counter to exactly this value, whatever other copies added before this save: a reset wins.</summary>
+    public void ResetCounter(string key, int value)
+    {
+        resets.Add(key);
+        Set(key, value);
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int missing = 0) => values.TryGetValue(key, out var v) && v is int i ? i : missing;
+    public int GetInt(string key, int missing = 0)
+    {
+        if (!values.TryGetValue(key, out var v))
+            return missing;
+        if (v is int i)
+            return i;
+        if (!integers.Contains(key) || WholeNumber(v) is not { } whole)
+            return missing;
+        // A number read from text is named once, so a hand-made "42" is seen and not silently rewritten.
+        if (v is string s && textNumbersNamed.Add(key))
+            log.Warn($"preferences: \"{key}\" holds the text \"{s}\"; read it as the number {whole.ToString(CultureInfo.InvariantCulture)}");
+        return whole;
+    }
 
     public float GetFloat(string key, float missing = 0f) => values.TryGetValue(key, out var v) ? v switch
     {
@@ -104,68 +216,113 @@ public sealed class Preferences
         IsDirty = true;
     }
 
+    /// <summary>An integer, also when written as a whole float ("42.0") or as text ("42").</summary>
+    private static int? WholeNumber(object value) => value switch
+    {
+        int i => i,
+        float f when f == MathF.Round(f) && f is >= int.MinValue and < int.MaxValue => (int)f,
+        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) => i,
+        _ => null,
+    };
+
     /// <summary>
-    /// Writes the file: a temporary file, flushed to disk, renamed over the old one,
-    /// so a kill at any moment leaves the old file or the new one.
+    /// Writes this copy's changes into the file: under the side file's lock it re-reads the file, applies only the keys
+    /// this copy changed (a counter as the amount it added) and replaces the file whole, so a kill at any moment leaves
+    /// the old file or the new one. With nothing changed it only takes in what other copies wrote.
     /// </summary>
     public bool Save()
     {
-        IsDirty = false;
-        if (Path is null)
-            return true;
-        var temp = Path + ".tmp";
-        try
+        IsDirty = refused;
+        if (file is null)
+            return !refused;
+        var changed = Changed();
+        if (changed.Count == 0)
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+            TakeInOthers();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try
+        {
+            using (file.Lock())
+            {
+                var merged = Merge(OnDisk(), changed);
+                file.Write(PreferencesText.Write(merged));
+                synced = merged;
+                values = new(merged, StringComparer.Ordinal);
+                resets.Clear();
+            }
+            SaveFailing = false;
+            return true;
+        }
+        // A save never stops the game: whatever went wrong is said once, and the changes wait for the next save.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             IsDirty = true;
-            log.Warn($"could not write preferences to {Path}: {e.Message}");
+            if (!SaveFailing)
+                log.Warn($"could not write preferences to {Path}: {e.Message}");
+            SaveFailing = true;
             return false;
         }
     }
 
-    private byte[] Serialize()
+    private List<string> Changed()
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                switch (v)
-                {
-                    case int i:
-                        json.WriteNumber(key, i);
-                        break;
-                    case float f:
-                        // Written with a decimal point so that the value reads back as a float.
-                        json.WritePropertyName(key);
-                        json.WriteRawValue(FloatText(f));
-                        break;
-                    case string s:
-                        json.WriteString(key, s);
-                        break;
-                }
-            }
-            json.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        var changed = new List<string>();
+        foreach (var (key, v) in values)
+            if (resets.Contains(key) || !synced.TryGetValue(key, out var before) || !before.Equals(v))
+                changed.Add(key);
+        foreach (var key in synced.Keys)
+            if (!values.ContainsKey(key))
+                changed.Add(key);
+        return changed;
     }
 
-    private static string FloatText(float f)
+    /// <summary>What the file holds now; when it cannot be read it is kept aside and this copy's last view stands in.</summary>
+    private Dictionary<string, object> OnDisk()
     {
-        // The float's own shortest form: as a double 0.4f would print 0.4000000059604645.
-        var text = f.ToString("R", CultureInfo.InvariantCulture);
-        return text.Contains('.', StringComparison.Ordinal) || text.Contains('E', StringComparison.Ordinal) ? text : text + ".0";
+        var bytes = file!.Read();
+        if (bytes is null)
+            return new(StringComparer.Ordinal);
+        if (Parse(bytes, Path!, log, out var broken) is { } read)
+            return read;
+        if (!SetAside(file, Path!, broken, "wrote this copy's values in its place", log))
+            throw new IOException("the unreadable file could not be kept aside");
+        return new(synced, StringComparer.Ordinal);
+    }
+
+    private Dictionary<string, object> Merge(Dictionary<string, object> disk, List<string> changed)
+    {
+        var merged = new Dictionary<string, object>(disk, StringComparer.Ordinal);
+        foreach (var key in changed)
+        {
+            if (!values.TryGetValue(key, out var v))
+                merged.Remove(key);
+            else if (counters.TryGetValue(key, out var bounds) && !resets.Contains(key) && v is int now)
+            {
+                var before = synced.TryGetValue(key, out var b) ? WholeNumber(b) ?? 0 : 0;
+                var there = disk.TryGetValue(key, out var d) ? WholeNumber(d) ?? 0 : 0;
+                merged[key] = (int)Math.Clamp((long)there + now - before, bounds.Min, bounds.Max);
+            }
+            else
+                merged[key] = v;
+        }
+        return merged;
+    }
+
+    private void TakeInOthers()
+    {
+        try
+        {
+            if (!file!.ChangedSinceSeen() || file.Read() is not { } bytes)
+                return;
+            // Quietly: a file another copy broke is set aside by the next save that has something to write.
+            var read = PreferencesText.Parse(bytes, []);
+            synced = read;
+            values = new(read, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            // The next save that writes will say what is wrong.
+        }
     }
 }

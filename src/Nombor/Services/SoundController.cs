@@ -57,6 +57,9 @@ public sealed class SoundController : Behaviour
 
     public override void Start()
     {
+        // So that a hand-saved 1.0 still reads as on.
+        Prefs.DeclareInteger(MusicStatusKey);
+        Prefs.DeclareInteger(SfxStatusKey);
         if (!Prefs.HasKey(FirstTimeKey))
         {
             Log.Info("first time");

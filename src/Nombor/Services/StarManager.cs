@@ -46,21 +46,43 @@ public sealed class StarManager : Behaviour
         SaveStar();
     }
 
-    public void SaveStar() => Store(Prefs, totalStar);
+    /// <summary>Stores the total; another copy of the game may have added stars meanwhile, so the total shown becomes the stored one.</summary>
+    public void SaveStar()
+    {
+        Store(Prefs, totalStar);
+        totalStar = ReadStored(Prefs);
+    }
 
-    public void SaveStar(int num) => Store(Prefs, Sane(num));
+    /// <summary>Stores exactly this total, whatever another copy of the game added before: it is a grown-up's setting.</summary>
+    public void SaveStar(int num) => ResetStored(Prefs, num);
 
     /// <summary>The stored total, read as the nearest sane value.</summary>
-    public static int ReadStored(Preferences prefs) => Sane(prefs.GetInt(TotalKey));
+    public static int ReadStored(Preferences prefs)
+    {
+        Declare(prefs);
+        return Sane(prefs.GetInt(TotalKey));
+    }
 
     /// <summary>Adds stars straight to the stored total, for when no star bank is live.</summary>
     public static void AddToStored(Preferences prefs, int num) => Store(prefs, Sane((long)ReadStored(prefs) + num));
 
+    /// <summary>Sets the stored total to exactly this (a reset to 0 among them): the merge of copies does not undo it.</summary>
+    public static void ResetStored(Preferences prefs, int total)
+    {
+        Declare(prefs);
+        prefs.ResetCounter(TotalKey, Sane(total));
+        prefs.Save();
+    }
+
     private static void Store(Preferences prefs, int total)
     {
+        Declare(prefs);
         prefs.SetInt(TotalKey, total);
         prefs.Save();
     }
+
+    // Copies of the game that run at once each add their own stars to the file's total.
+    private static void Declare(Preferences prefs) => prefs.DeclareCounter(TotalKey, 0, MaxStars);
 
     private static int Sane(long value) => (int)Math.Clamp(value, 0, MaxStars);
 }

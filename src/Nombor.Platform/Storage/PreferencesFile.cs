@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Security.Cryptography;
+
+namespace Nombor.Platform;
+
+/// <summary>
+/// One preferences file on disk: only a plain file of at most 1 MB is read, writes replace it whole
+/// (a temporary file, flushed, renamed over it), copies of the game take turns through a lock on a side file,
+/// and a file that cannot be read is kept aside under a name of its own.
+/// </summary>
+internal sealed class PreferencesFile
+{
+    public const int MaxBytes = 1 << 20;
+
+    // Another copy holds the lock only while it reads and writes a small file.
+    private const int LockAttempts = 200;
+    private static readonly TimeSpan LockPause = TimeSpan.FromMilliseconds(10);
+
+    private (DateTime Written, long Length) seen;
+
+    private PreferencesFile(string target) => Target = target;
+
+    /// <summary>The file read and written: the path given, or the file its links lead to, so a linked file stays linked.</summary>
+    public string Target { get; }
+
+    /// <summary>The file at this path, or null with the reason when the path cannot hold preferences.</summary>
+    public static PreferencesFile? Open(string path, out string? refusal)
+    {
+        refusal = null;
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            refusal = "no preferences file: the path is empty, or no absolute home or config folder was found";
+            return null;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var target = IsLink(full) ? File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full : full;
+            if (Problem(target) is { } problem)
+            {
+                refusal = $"preferences path {path} {problem}";
+                return null;
+            }
+            return new PreferencesFile(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            refusal = $"preferences path {path} cannot be used ({e.Message})";
+            return null;
+        }
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (IOException)
+        {
+            // Nothing there to follow (say, a folder in the path is a file): the save will say what is wrong.
+            return false;
+        }
+    }
+
+    private static string? Problem(string target)
+    {
+        var kind = FileKinds.Of(target);
+        if (kind == FileKind.Missing)
+            return null;
+        if (kind != FileKind.Regular)
+            return $"is {FileKinds.Describe(kind)}, not a plain file";
+        var length = new FileInfo(target).Length;
+        return length > MaxBytes ? $"holds {length.ToString("N0", CultureInfo.InvariantCulture)} bytes, more than the 1 MB a preferences file may" : null;
+    }
+
+    /// <summary>Whether the file was written since this copy last read or wrote it.</summary>
+    public bool ChangedSinceSeen() => Stamp() != seen;
+
+    /// <summary>The file's bytes, or null when there is none.</summary>
+    /// <exception cref="IOException">It is no longer a plain file of at most 1 MB, or it cannot be read.</exception>
+    public byte[]? Read()
+    {
+        if (Problem(Target) is { } problem)
+            throw new IOException($"{Target} {problem}");
+        try
+        {
+            var stamp = Stamp();
+            // Shared for deleting too, so that another copy can rename its file over this one meanwhile.
+            using var stream = new FileStream(Target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var buffer = new byte[MaxBytes + 1];
+            var length = 0;
+            int n;
+            while (length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0)
+                length += n;
+            if (length > MaxBytes)
+                throw new IOException($"{Target} grew past the 1 MB a preferences file may hold");
+            seen = stamp;
+            return buffer[..length];
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            seen = default;
+            return null;
+        }
+    }
+
+    /// <summary>Moves the unreadable file to a new name beside it, never over an earlier one, and returns that name.</summary>
+    public string SetAside()
+    {
+        var first = Target + ".broken";
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 1; ; n++)
+        {
+            var aside = n == 1 ? first : n == 2 ? $"{first}-{stamp}" : $"{first}-{stamp}-{n - 1}";
+            if (File.Exists(aside) || Directory.Exists(aside))
+                continue;
+            try
+            {
+                File.Move(Target, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when ((File.Exists(aside) || Directory.Exists(aside)) && n < 100)
+            {
+                // Taken meanwhile: try the next name.
+            }
+        }
+    }
+
+    /// <summary>Takes the side file's lock; copies of the game wait for each other's turn (a little, then give up).</summary>
+    public IDisposable Lock()
+    {
+        Directory.CreateDirectory(Folder);
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(Target + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException e) when (attempt < LockAttempts && HeldByAnother(e))
+            {
+                Thread.Sleep(LockPause);
+            }
+        }
+    }
+
+    // EWOULDBLOCK on Linux and macOS; a sharing or lock violation on Windows. Any other error will not pass by waiting.
+    private static bool HeldByAnother(IOException e) => e.GetType() == typeof(IOException) && e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+
+    /// <summary>Replaces the file whole: a kill at any moment leaves the old file or the new one, never half of one.</summary>
+    public void Write(byte[] bytes)
+    {
+        Directory.CreateDirectory(Folder);
+        // A name no one can guess, made only if it does not exist, so nothing can be waiting at it.
+        var temp = $"{Target}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Target, overwrite: true);
+            seen = Stamp();
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The write's own error is the one to report.
+            }
+            throw;
+        }
+    }
+
+    private string Folder => Path.GetDirectoryName(Target)!;
+
+    private (DateTime, long) Stamp()
+    {
+        var info = new FileInfo(Target);
+        return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
+    }
+}
