@@ -122,18 +122,12 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
-    /// <summary>The star total back to 0, shown at once and stored.</summary>
+    /// <summary>The star total back to 0, shown at once and stored; stars another copy of the game won before it do not come back.</summary>
     private void ResetStars()
     {
+        StarManager.ResetStored(Prefs, 0);
         if (StarManager.Instance is { } bank)
-        {
             bank.totalStar = 0;
-            bank.SaveStar();
-        }
-        else
-        {
-            StarManager.AddToStored(Prefs, -StarManager.ReadStored(Prefs));
-        }
     }
 
     public void ExportCsv()
