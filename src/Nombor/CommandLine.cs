@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
@@ -56,9 +57,8 @@ internal static class CommandLine
             scene, headless, seconds, seed, prefs, profile, autoplay, screenshot, screenshotAt,
         };
         // The library's own help and version options also take forms such as "--help=1" and "/?"; they are answered here instead.
-        root.Options.Clear();
-        foreach (var o in new Option[] { scene, headless, seconds, seed, prefs, profile, autoplay, screenshot, screenshotAt })
-            root.Options.Add(o);
+        foreach (var o in root.Options.Where(o => o is HelpOption or VersionOption).ToList())
+            root.Options.Remove(o);
         if (args.Any(a => HelpForms.Contains(a)))
             return (new RunOptions { Help = Usage(root) }, null);
         if (args.Contains("--version"))
