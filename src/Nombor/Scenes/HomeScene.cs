@@ -72,6 +72,8 @@ public static class HomeScene
             var openPicker = ProfilePicker.Build(scene, audio, numbers, profiles.Current, profiles.Book.NameOf, profiles.StarsOf, profile =>
             {
                 switchTo = profile;
+                // Should the child be gone by then (another copy of the game removed them), home simply comes back.
+                loadScene.SetSceneName(SceneList.Home);
                 loadScene.LoadLevelWithTransition(transition);
             });
             ProfileBadge.Build(canvas, scene, profiles.Current, () =>

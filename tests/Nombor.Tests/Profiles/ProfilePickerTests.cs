@@ -65,5 +65,24 @@ public sealed class ProfilePickerTests : IDisposable
         Assert.Equal(1, host.Count("scene " + SceneList.Home));
     }
 
+    [Fact]
+    public void AChildRemovedWhileThePickerIsOpenLeavesTheHomeScreenAsItWas()
+    {
+        Assert.True(ProfileBookOf(family).Create(2));
+        using var host = family.Start();
+        host.Step(30);
+        host.Tap("ButtonProfile");
+        host.RunFor(1);
+        Directory.Delete(Path.GetDirectoryName(family.FileOf(2))!, recursive: true);
+
+        Assert.True(host.Tap("ButtonProfile2"));
+        host.RunFor(2);
+
+        Assert.Equal((SceneList.Home, 1), (host.Engine.ActiveSceneName, ProfileManager.Instance!.Current));
+        Assert.Equal(2, host.Count("scene " + SceneList.Home));
+        // The fade has gone: the home screen takes taps again.
+        Assert.Null(host.Engine.Find("Transition"));
+    }
+
     private static ProfileBook ProfileBookOf(ProfileFixture family) => new(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null));
 }
