@@ -26,26 +26,27 @@ public static class SettingsPage
             say = area.Say,
         });
 
-        const float left = -370;
+        const float left = -380;
         Heading(page, "TextMusic", "Muzik", new Vector2(left, 270));
-        var music = Switch(page, scene, "ButtonMusic", new Vector2(left + 290, 270), tap(panel.ToggleMusic));
+        var music = Switch(page, scene, "ButtonMusic", new Vector2(left + 260, 270), tap(panel.ToggleMusic));
         panel.sliderMusic = SoundSettings.AddSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, new Vector2(left, 160));
         Heading(page, "TextSfx", "Kesan bunyi", new Vector2(left, 30));
-        var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 290, 30), tap(panel.ToggleSfx));
+        var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 260, 30), tap(panel.ToggleSfx));
         panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -80));
         Heading(page, "TextFullscreen", "Skrin penuh", new Vector2(left, -220));
-        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 290, -220), tap(panel.ToggleFullscreen));
+        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -220), tap(panel.ToggleFullscreen));
         (panel.textMusic, panel.faceMusic) = music;
         (panel.textSfx, panel.faceSfx) = sfx;
 
-        const float right = 420;
-        Heading(page, "TextRange", "Nombor dalam permainan Sebelum, Selepas dan Urutan", new Vector2(right, 270), 34, 720);
+        // The right column starts at this left edge; its headings and buttons line up on it.
+        const float edge = 110;
+        Heading(page, "TextRange", "Nombor dalam permainan Sebelum, Selepas dan Urutan", new Vector2(edge + 350, 270), 34, 700);
         int[] choices = [NumberRange.Small, NumberRange.Full];
         var faces = new PictureSlot?[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
             var last = choices[i];
-            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, "0 hingga " + last, new Vector2(right - 190 + i * 380, 170), new Vector2(340, 100), 42,
+            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, "0 hingga " + last, new Vector2(edge + 160 + i * 350, 170), new Vector2(320, 100), 42,
                 tap(() => panel.SetNumberRange(last)), Theme.Greyed, "pill");
             button.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();
@@ -53,10 +54,10 @@ public static class SettingsPage
         panel.rangeFaces = faces;
         panel.rangeChoices = choices;
 
-        panel.textStars = Heading(page, "TextStars", "", new Vector2(right, 30));
-        Ui.PillButton(page, scene, "ButtonResetStars", null, "Set semula bintang", Theme.Coral, new Vector2(right, -70), new Vector2(520, 100), null, tap(panel.AskResetStars));
-        Heading(page, "TextHistory", "Sejarah soalan", new Vector2(right, -200));
-        Ui.PillButton(page, scene, "ButtonExportCsv", null, "Eksport CSV", Theme.Blue, new Vector2(right, -300), new Vector2(520, 100), null, tap(panel.ExportCsv));
+        panel.textStars = Heading(page, "TextStars", "", new Vector2(edge + 380, 30));
+        Ui.PillButton(page, scene, "ButtonResetStars", null, "Set semula bintang", Theme.Coral, new Vector2(edge + 260, -70), new Vector2(520, 100), null, tap(panel.AskResetStars));
+        Heading(page, "TextHistory", "Sejarah soalan", new Vector2(edge + 380, -220));
+        Ui.PillButton(page, scene, "ButtonExportCsv", null, "Eksport CSV", Theme.Blue, new Vector2(edge + 260, -310), new Vector2(520, 100), null, tap(panel.ExportCsv));
 
         panel.panelConfirmReset = ConfirmReset(page, scene, tap, panel);
         return panel;
@@ -77,6 +78,7 @@ public static class SettingsPage
     {
         var layer = RectTransform.Stretch(page, "PanelConfirmReset");
         layer.SetActive(false);
+        layer.AddBehaviour(new BackKeyPanel()).Then(panel.CancelResetStars);
         Ui.Backdrop(layer, scene, "Backdrop");
         var box = Ui.Shape(layer, scene, "Box", "sheet", Vector2.Zero, new Vector2(940, 440), Theme.Plain);
         Ui.Label(box, "Title", "Padam semua bintang?", 56, new Vector2(0, 120), new Vector2(860, 80));

@@ -123,6 +123,13 @@ public sealed class SettingsTests : IDisposable
         Tap(host, "ButtonCancelReset");
         Assert.Null(host.Engine.Find("PanelConfirmReset"));
         Assert.Equal(42, Stored().GetInt(StarManager.TotalKey));
+        // The back key closes the question first and leaves the area open.
+        Tap(host, "ButtonResetStars");
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.Null(host.Engine.Find("PanelConfirmReset"));
+        Assert.NotNull(host.Engine.Find("PanelGrownUps"));
+        Assert.Equal(42, Stored().GetInt(StarManager.TotalKey));
 
         Tap(host, "ButtonResetStars");
         Tap(host, "ButtonConfirmReset");
