@@ -31,8 +31,7 @@ public sealed class ParentGateQuestion : Behaviour
     public List<Action> wrongAnswer = [];
 
     private readonly HashSet<int> asked = [];
-    private int misses;
-    private double opensAt = double.NegativeInfinity;
+    private GateLock? gateLock;
 
     /// <summary>The digits of the number waiting for its answer, or empty text when none is.</summary>
     public string Expected { get; private set; } = "";
@@ -43,7 +42,9 @@ public sealed class ParentGateQuestion : Behaviour
     public double LastPause { get; private set; }
 
     /// <summary>Seconds until a new question can be asked.</summary>
-    public double PauseLeft => Math.Max(0, opensAt - Time);
+    public double PauseLeft => Math.Max(0, Lock.opensAt - Time);
+
+    private GateLock Lock => gateLock is { IsDestroyed: false } l ? l : gateLock = GateLock.Of(Engine);
 
     /// <summary>Draws a number not asked before and writes it in words; false while the pause after a miss lasts.</summary>
     public bool AskQuestion()
@@ -91,13 +92,13 @@ public sealed class ParentGateQuestion : Behaviour
         Typed = "";
         if (right)
         {
-            misses = 0;
+            Lock.misses = 0;
         }
         else
         {
-            misses++;
+            var misses = ++Lock.misses;
             LastPause = Math.Min(longestPause, firstPause * Math.Pow(2, Math.Min(misses - 1, 20)));
-            opensAt = Time + LastPause;
+            Lock.opensAt = Time + LastPause;
         }
         foreach (var listener in (right ? rightAnswer : wrongAnswer).ToArray())
             listener();

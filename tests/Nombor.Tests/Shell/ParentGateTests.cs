@@ -102,6 +102,27 @@ public class ParentGateTests
     }
 
     [Fact]
+    public void Leaving_the_home_screen_and_coming_back_keeps_the_pause()
+    {
+        using var host = GameHost.Start(SceneList.Home, 8);
+        host.RunFor(0.6);
+        var gate = host.Engine.FindAll<ParentGateQuestion>().Single();
+        Assert.True(gate.AskQuestion());
+        Type(gate, gate.Expected == "000" ? "001" : "000");
+        gate.Confirm();
+        Assert.True(host.Engine.LoadScene(SceneList.Belajar));
+        host.RunFor(1);
+        Assert.True(host.Engine.LoadScene(SceneList.Home));
+        host.RunFor(1);
+        var again = host.Engine.FindAll<ParentGateQuestion>().Single();
+        Assert.NotSame(gate, again);
+        Assert.InRange(again.PauseLeft, 7, 8.1);
+        Assert.False(again.AskQuestion());
+        host.RunFor(8.1);
+        Assert.True(again.AskQuestion());
+    }
+
+    [Fact]
     public void The_keyboard_types_erases_and_confirms_while_the_gate_shows()
     {
         var (host, gate, answers) = GateHost(5);
