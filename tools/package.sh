@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the installable packages of the game in OUTDIR: a Linux tarball and a Debian package, a Windows zip and two
-# macOS zips holding Nombor.app. Each holds the whole program (no .NET needed), precompiled, with its platform's
+# macOS zips holding Nombor.app. Each holds the whole program (no .NET needed), trimmed and precompiled, with its platform's
 # native libraries, the assets and their licences. Needs the .NET SDK, dpkg-deb, zip and the NuGet packages (fetched
 # by the first run); nothing else is downloaded.
 #   tools/package.sh OUTDIR [RID...]     (RIDs: linux-x64 win-x64 osx-arm64 osx-x64; all four by default)
@@ -37,8 +37,11 @@ trap 'rm -rf "$work"' EXIT
 # publish RID DIR: the self-contained, precompiled program for RID in DIR
 publish() {
   echo "publishing $1"
+  # An earlier publish with other settings leaves lists there that a new one trusts (a trimmed run's file list, say).
+  rm -rf "src/Nombor/obj/Release/net10.0/$1"
   # The build's own precompile step targets this machine; publishing precompiles for the package's platform instead.
-  dotnet publish "$project" -c Release -r "$1" --self-contained -p:PublishReadyToRun=true -p:NomborReadyToRun=false \
+  # Trimmed: the code is checked fit for it at every build, and the framework's unused half is 45 MB less to download.
+  dotnet publish "$project" -c Release -r "$1" --self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:NomborReadyToRun=false \
     -o "$2" -nologo -v q >"$work/publish-$1.log" 2>&1 || { cat "$work/publish-$1.log" >&2; echo "tools/package.sh: publishing $1 failed" >&2; exit 1; }
   # The native libraries' debug symbols are most of the size and help no player.
   rm -f "$2"/lib*.pdb
