@@ -24,6 +24,7 @@ if (scenes.IndexOf(first) < 0)
 var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
 void Ready(Engine engine)
 {
+    SaveNoticeView.Attach(engine);
     // The engine starts on preferences in memory; the child's own file is used from the first scene on.
     Nombor.Profiles.ProfileManager.Attach(engine, prefsPath, options.Profile);
     if (options.Autoplay is { } wrongTaps)

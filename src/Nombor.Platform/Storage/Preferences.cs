@@ -22,7 +22,8 @@ public sealed class Preferences
 
     private Preferences(string? path, PreferencesFile? file, bool refused, Log log)
     {
-        Path = path;
+        // A store that cannot be saved is kept only in memory, so nothing is written beside a path that is not a file.
+        Path = refused ? null : path;
         this.file = file;
         this.refused = refused;
         this.log = log;

@@ -28,8 +28,15 @@ public sealed class ProfileBook
     public ProfileBook(string firstPreferencesPath, Log log)
     {
         this.log = log;
-        FirstPath = Path.GetFullPath(firstPreferencesPath);
-        Folder = Path.Combine(Path.GetDirectoryName(FirstPath)!, FolderName);
+        FirstPath = string.IsNullOrWhiteSpace(firstPreferencesPath) ? "" : Path.GetFullPath(firstPreferencesPath);
+        // An empty path or "/" has no folder: the first file's store says so, and no other profile can be kept.
+        if (FirstPath.Length == 0 || Path.GetDirectoryName(FirstPath) is not { } parent)
+        {
+            Folder = "";
+            list = Preferences.InMemory(log);
+            return;
+        }
+        Folder = Path.Combine(parent, FolderName);
         SetAsideIfNotFolder(Folder);
         list = Preferences.Load(Path.Combine(Folder, ListName), log);
     }
@@ -58,7 +65,7 @@ public sealed class ProfileBook
     {
         if (number == First)
             return true;
-        if (!IsNumber(number))
+        if (!IsNumber(number) || Folder.Length == 0)
             return false;
         var folder = FolderOf(number);
         if (SetAsideIfNotFolder(folder))
@@ -68,7 +75,7 @@ public sealed class ProfileBook
 
     /// <summary>The folder that holds a profile's preferences file.</summary>
     public string FolderOf(int number) => number == First
-        ? Path.GetDirectoryName(FirstPath)!
+        ? Path.GetDirectoryName(FirstPath) ?? FirstPath
         : Path.Combine(Folder, number.ToString(CultureInfo.InvariantCulture));
 
     public string PreferencesPath(int number) => number == First ? FirstPath : Path.Combine(FolderOf(number), Path.GetFileName(FirstPath));
@@ -125,7 +132,7 @@ public sealed class ProfileBook
     /// <summary>Makes the profile if it is not there yet; false when its folder cannot be made.</summary>
     public bool Create(int number)
     {
-        if (!IsNumber(number))
+        if (!IsNumber(number) || Folder.Length == 0)
             return false;
         if (Exists(number))
             return true;
