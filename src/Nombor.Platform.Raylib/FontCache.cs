@@ -2,7 +2,7 @@ namespace Nombor.Platform.Raylib;
 
 /// <summary>
 /// Andika regular and bold, each loaded on demand at the pixel sizes the frame asks for, rounded up to 8 px steps.
-/// A file that is missing or damaged is named once and its text uses the other weight, or else raylib's built-in font.
+/// A file that is missing or damaged is named once, with what its text uses instead: the other weight, or else raylib's built-in font.
 /// </summary>
 internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
 {
@@ -83,29 +83,30 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
         return chosen;
     }
 
-    /// <summary>The file's bytes when it is there and its check passed, else null (a missing file is named by the asset store).</summary>
+    /// <summary>The file's bytes when it is there and its check passed, else null.</summary>
     private byte[]? Bytes(string name)
     {
         if (files.TryGetValue(name, out var bytes))
             return bytes;
-        bytes = null;
-        if (assets.FontPath(name) is { } path)
+        var path = assets.FontPath(name);
+        string? problem;
+        try
         {
-            string? problem;
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-                problem = FontCheck.Problem(bytes, FontFace.Codepoints);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = $"it cannot be read ({e.Message})";
-            }
-            if (problem is not null)
-            {
-                refused[name] = (path, problem);
-                bytes = null;
-            }
+            bytes = File.ReadAllBytes(path);
+            problem = FontCheck.Problem(bytes, FontFace.Codepoints);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "it is missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message.TrimEnd('.')})";
+        }
+        if (problem is not null)
+        {
+            refused[name] = (path, problem);
+            bytes = null;
         }
         files[name] = bytes;
         return bytes;

@@ -83,15 +83,8 @@ public sealed class AssetStore(string root, Log log)
         }
     }
 
-    /// <summary>A font file such as "Andika-Bold", or null when it is missing.</summary>
-    public string? FontPath(string name)
-    {
-        var path = Path.Combine(Root, "fonts", name + ".ttf");
-        if (File.Exists(path))
-            return path;
-        log.ErrorOnce($"missing font {name} (looked for {path})");
-        return null;
-    }
+    /// <summary>Where a font file such as "Andika-Bold" is shipped; the backend says what it uses instead when it is missing or damaged.</summary>
+    public string FontPath(string name) => Path.Combine(Root, "fonts", name + ".ttf");
 
     internal static (float Width, float Height) ReadSize(string path)
     {

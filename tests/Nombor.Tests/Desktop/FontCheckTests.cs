@@ -122,13 +122,18 @@ public sealed unsafe class FontCheckTests
     [InlineData("cut", "", "Andika-Bold", "Andika-Regular")]
     [InlineData("", "empty", "Andika-Regular", "Andika-Bold")]
     [InlineData("empty", "cut", "Andika-Bold Andika-Regular", "raylib's built-in font")]
+    [InlineData("missing", "", "Andika-Bold", "Andika-Regular")]
+    [InlineData("missing", "missing", "Andika-Bold Andika-Regular", "raylib's built-in font")]
     public void TextFromADamagedFileIsDrawnWithTheOtherWeightOrTheBuiltInFont(string bold, string regular, string named, string instead)
     {
         Display.Require();
         var root = Directory.CreateTempSubdirectory("nombor-fonts-").FullName;
         Directory.CreateDirectory(Path.Combine(root, "fonts"));
-        void Write(string name, string damage) => File.WriteAllBytes(Path.Combine(root, "fonts", name + ".ttf"),
-            damage switch { "cut" => Shipped(name)[..(Shipped(name).Length / 2)], "empty" => [], _ => Shipped(name) });
+        void Write(string name, string damage)
+        {
+            if (damage != "missing")
+                File.WriteAllBytes(Path.Combine(root, "fonts", name + ".ttf"), damage switch { "cut" => Shipped(name)[..(Shipped(name).Length / 2)], "empty" => [], _ => Shipped(name) });
+        }
         Write("Andika-Bold", bold);
         Write("Andika-Regular", regular);
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
