@@ -32,6 +32,13 @@ public sealed class SettingsPanel : Behaviour
     public string offText = "Mati";
     public string starsFormat = "{0}";
 
+    /// <summary>Names the child whose stars these are, when there are several; none with one child.</summary>
+    public Func<string?>? playingChild;
+    public string childStarsFormat = "{0}: {1}";
+    public TextLabel? textConfirmReset;
+    public string confirmResetFormat = "{0}";
+    public string confirmResetChildFormat = "{0}";
+
     /// <summary>The confirmation shown before the stars go back to 0.</summary>
     public SceneObject? panelConfirmReset;
 
@@ -65,8 +72,14 @@ public sealed class SettingsPanel : Behaviour
         for (var i = 0; i < rangeFaces.Length && i < rangeChoices.Length; i++)
             if (rangeFaces[i] is { } face)
                 face.Tint = rangeChoices[i] == range ? switchOn : switchOff;
+        var stars = StarManager.Instance?.totalStar ?? StarManager.ReadStored(Prefs);
+        var child = playingChild?.Invoke();
         if (textStars != null)
-            textStars.Text = string.Format(CultureInfo.InvariantCulture, starsFormat, StarManager.Instance?.totalStar ?? StarManager.ReadStored(Prefs));
+            textStars.Text = child is null
+                ? string.Format(CultureInfo.InvariantCulture, starsFormat, stars)
+                : string.Format(CultureInfo.InvariantCulture, childStarsFormat, child, stars);
+        if (textConfirmReset != null)
+            textConfirmReset.Text = child is null ? confirmResetFormat : string.Format(CultureInfo.InvariantCulture, confirmResetChildFormat, child);
         panelConfirmReset?.SetActive(false);
     }
 

@@ -19,4 +19,8 @@ public static class ProfileLooks
     ];
 
     public static Look Of(int profile) => Looks[Math.Clamp(profile, 1, Looks.Length) - 1];
+
+    /// <summary>What the grown-ups' area calls a child: the name given, or the animal's word with a capital.</summary>
+    public static string Title(int profile, string name) =>
+        name.Length > 0 ? name : string.Concat(char.ToUpperInvariant(Of(profile).Word[0]).ToString(), Of(profile).Word[1..]);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nombor.GrownUps;
 using Nombor.Platform;
 using Nombor.Platform.UI;
+using Nombor.Profiles;
 using Nombor.Services;
 
 namespace Nombor.Scenes;
@@ -21,6 +22,11 @@ public static class SettingsPage
             onText = "Hidup",
             offText = "Mati",
             starsFormat = "Bintang terkumpul: {0}",
+            // With several children, the stars and their reset are the playing child's: say whose.
+            playingChild = () => ProfileManager.Instance is { } p && p.Numbers().Count > 1 ? ProfileLooks.Title(p.Current, p.Book.NameOf(p.Current)) : null,
+            childStarsFormat = "Bintang {0}: {1}",
+            confirmResetFormat = "Padam semua bintang?",
+            confirmResetChildFormat = "Padam semua bintang {0}?",
             exportedFormat = "Sejarah disimpan di {0}",
             exportFailed = "Sejarah tidak dapat disimpan.",
             say = area.Say,
@@ -81,7 +87,7 @@ public static class SettingsPage
         layer.AddBehaviour(new BackKeyPanel()).Then(panel.CancelResetStars);
         Ui.Backdrop(layer, scene, "Backdrop");
         var box = Ui.Shape(layer, scene, "Box", "sheet", Vector2.Zero, new Vector2(940, 440), Theme.Plain);
-        Ui.Label(box, "Title", "Padam semua bintang?", 56, new Vector2(0, 120), new Vector2(860, 80));
+        panel.textConfirmReset = Ui.Label(box, "Title", "Padam semua bintang?", 56, new Vector2(0, 120), new Vector2(860, 80)).GetComponent<TextLabel>();
         Ui.Label(box, "TextHint", "Jumlah bintang akan menjadi 0.", 38, new Vector2(0, 40), new Vector2(860, 60), colour: Theme.Quiet, bold: false);
         Ui.PillButton(box, scene, "ButtonConfirmReset", null, "Ya, padam", Theme.Coral, new Vector2(-200, -110), new Vector2(340, 110), null, tap(panel.ConfirmResetStars));
         Ui.PlainButton(box, scene, "ButtonCancelReset", "Tidak", new Vector2(200, -110), new Vector2(340, 110), 46, tap(panel.CancelResetStars), picture: "pill");

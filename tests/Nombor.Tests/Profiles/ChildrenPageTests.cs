@@ -161,4 +161,24 @@ public sealed class ChildrenPageTests : IDisposable
         Assert.Null(host.Engine.Find("ChipChild0"));
         Assert.Equal("1", host.Engine.Find("TextGames")!.GetComponent<Platform.UI.TextLabel>()!.Text);
     }
+
+    [Theory]
+    [InlineData(1, "", "Bintang terkumpul: 3", "Padam semua bintang?")]
+    [InlineData(2, "", "Bintang Arnab: 3", "Padam semua bintang Arnab?")]
+    [InlineData(2, "Adik", "Bintang Adik: 3", "Padam semua bintang Adik?")]
+    public void WithSeveralChildrenTheSettingsSayWhoseStarsTheyAre(int children, string name, string stars, string question)
+    {
+        family.PlayGame(children);
+        if (name.Length > 0)
+            Assert.True(new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).Rename(children, name));
+        using var host = family.Start();
+        host.RunFor(1);
+        ParentGateTests.OpenArea(host);
+        string Text(SceneObject obj) => obj.GetComponent<Platform.UI.TextLabel>()!.Text;
+
+        Assert.Equal(stars, Text(host.Engine.Find("TextStars")!));
+        Assert.True(host.Tap("ButtonResetStars"));
+        host.RunFor(0.3);
+        Assert.Equal(question, Text(host.Engine.Find("PanelConfirmReset")!.FindChild("Box")!.FindChild("Title")!));
+    }
 }
