@@ -44,14 +44,18 @@ syabas|Syabas!
 soalan-sebelum|Yang [[man'"'"'akah]] nombor sebelum
 soalan-selepas|Yang [[man'"'"'akah]] nombor selepas
 cuba-lagi|Cuba lagi
-betul|Betul!
-salah|Salah
 mari-belajar|Mari belajar nombor!
+tekan-papan|Tekan papan!
 nombor|Nombor
-cari-saya|Cari gambar yang sama
-kira-jumlah|Berapa banyak?
+cari-saya|Cari saya!
+cari-gambar|Cari gambar yang sama
+kira-jumlah|Kira jumlah!
+berapa-banyak|Berapa banyak?
 betul-atau-salah|Betul atau salah?
-tekan-nombor|Tekan nombor yang betul
+sebelum|Sebelum!
+selepas|Selepas!
+urutan-nombor|Urutan nombor!
+nombor-hilang|Nombor [[ap'"'"'akah]] yang hilang?
 '
 
 bad=0

@@ -42,6 +42,7 @@ internal sealed class RaylibInput(QuitSignals signals) : IInput
         [KeyboardKey.Nine] = Key.Digit9,
         [KeyboardKey.Kp9] = Key.Digit9,
         [KeyboardKey.Tab] = Key.Tab,
+        [KeyboardKey.R] = Key.R,
     };
 
     /// <summary>F11 went down in the last frame.</summary>

@@ -18,6 +18,7 @@ internal sealed record RunOptions
     public int? Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
+    public bool Trace { get; init; }
 
     /// <summary>The usage text, when it was asked for instead of a game.</summary>
     public string? Help { get; init; }
@@ -52,9 +53,10 @@ internal static class CommandLine
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "write a PNG of the window (with --screenshot-at SECONDS, or at exit)" };
         var screenshotAt = new Option<double?>("--screenshot-at") { Description = "when to take the screenshot, in seconds of game time", CustomParser = Decimal };
+        var trace = new Option<bool>("--trace") { Description = "print \"clip NAME SECONDS\" for each sound as it starts (game time)" };
         var root = new RootCommand("Nombor: a number-learning game for young children, in Malay.")
         {
-            scene, headless, seconds, seed, prefs, profile, autoplay, screenshot, screenshotAt,
+            scene, headless, seconds, seed, prefs, profile, autoplay, screenshot, screenshotAt, trace,
         };
         // The library's own help and version options also take forms such as "--help=1" and "/?"; they are answered here instead.
         foreach (var o in root.Options.Where(o => o is HelpOption or VersionOption).ToList())
@@ -92,6 +94,7 @@ internal static class CommandLine
             Autoplay = autoplayValue,
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAt = at,
+            Trace = result.GetValue(trace),
         }, null);
     }
 

@@ -27,6 +27,8 @@ void Ready(Engine engine)
     SaveNoticeView.Attach(engine);
     // The engine starts on preferences in memory; the child's own file is used from the first scene on.
     Nombor.Profiles.ProfileManager.Attach(engine, prefsPath, options.Profile);
+    if (options.Trace)
+        ClipTrace.Attach(engine);
     if (options.Autoplay is { } wrongTaps)
         Nombor.Shell.Autoplayer.Attach(engine, wrongTaps);
 }

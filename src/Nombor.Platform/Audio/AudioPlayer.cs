@@ -6,6 +6,7 @@ public sealed class AudioPlayer : Behaviour
     private IAudioVoice? voice;
     private double startedAt;
     private float volume = 1f;
+    private float gain = 1f;
 
     public Clip? Clip { get; set; }
 
@@ -20,7 +21,18 @@ public sealed class AudioPlayer : Behaviour
         set
         {
             volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            voice?.SetVolume(volume);
+            voice?.SetVolume(volume * gain);
+        }
+    }
+
+    /// <summary>A mix level on top of <see cref="Volume"/> (music dipping under a voice), leaving the set volume as it is.</summary>
+    public float Gain
+    {
+        get => gain;
+        set
+        {
+            gain = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            voice?.SetVolume(volume * gain);
         }
     }
 
@@ -37,8 +49,9 @@ public sealed class AudioPlayer : Behaviour
         Stop();
         if (Clip is null || Object.Engine is null)
             return;
-        voice = Engine.Audio.Play(Clip, volume, Loop);
+        voice = Engine.Audio.Play(Clip, volume * gain, Loop);
         startedAt = Time;
+        Engine.NoteClipStarted(this);
     }
 
     public void Stop()

@@ -74,6 +74,11 @@ public sealed partial class Engine
 
     public IAudioDevice Audio => parts.Audio;
 
+    /// <summary>Raised as each audio player starts its clip, so a trace or a mixer can follow what is heard.</summary>
+    public event Action<AudioPlayer>? ClipStarted;
+
+    internal void NoteClipStarted(AudioPlayer player) => ClipStarted?.Invoke(player);
+
     public SceneCatalog Scenes => parts.Scenes;
 
     /// <summary>The host's window (a record of requests on a host without one).</summary>

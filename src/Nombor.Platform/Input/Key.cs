@@ -21,4 +21,5 @@ public enum Key
     Digit8,
     Digit9,
     Tab,
+    R,
 }

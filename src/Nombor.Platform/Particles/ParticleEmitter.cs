@@ -24,6 +24,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>A random source of the burst's own, so a burst added for looks leaves the game's draws as they were; the game's source when null.</summary>
+    public GameRandom? OwnRandom { get; set; }
+
     public int AliveCount => alive;
 
     public override void Awake()
@@ -46,7 +49,7 @@ public sealed class ParticleEmitter : Behaviour
             quads = new ParticleQuad[count];
         }
         var origin = Object.Position;
-        var random = Engine.Random;
+        var random = OwnRandom ?? Engine.Random;
         alive = count;
         for (var i = 0; i < count; i++)
         {

@@ -41,6 +41,9 @@ public sealed class AssetStore(string root, Log log)
         return clip;
     }
 
+    /// <summary>The names of the clips asked for and found so far, such as "voices/satu".</summary>
+    public IEnumerable<string> LoadedClipNames => clips.Where(c => c.Value != null).Select(c => c.Key);
+
     /// <summary>A picture such as "cat" from pictures/cat.svg, or null when it is missing or unreadable.</summary>
     public VectorPicture? Picture(string name)
     {

@@ -44,6 +44,12 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     private double questionStartedAt;
     private int wrongTapsThisQuestion;
 
+    /// <summary>Raised as each question starts, after its question sequence has begun.</summary>
+    public event Action? QuestionStarted;
+
+    /// <summary>Raised on each wrong tap, with the tapped card.</summary>
+    public event Action<SceneObject?>? WrongTapped;
+
     /// <summary>Registers this controller as its class's single instance.</summary>
     protected abstract void RegisterInstance();
 
@@ -93,6 +99,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         totalCurrentQuestion++;
         if (textCurrentQuestion != null)
             textCurrentQuestion.Text = totalCurrentQuestion.ToString(CultureInfo.InvariantCulture) + " / " + totalQuestion.ToString(CultureInfo.InvariantCulture);
+        QuestionStarted?.Invoke();
     }
 
     public void DestroyAllChild()
@@ -281,13 +288,17 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     }
 
     /// <summary>The answer sequences' common wrong tap: logged, counted, answered with the wrong-answer clip.</summary>
-    internal void WrongAnswer()
+    internal void WrongAnswer(SceneObject? card)
     {
         Log.Info("Salah");
         NoteWrongTap();
         totalWrongAnswer++;
         audioScript?.PlayAudioClip(Compliment(3));
+        NoteWrongTap(card);
     }
+
+    /// <summary>Tells the scene's listeners which card was tapped wrongly.</summary>
+    protected void NoteWrongTap(SceneObject? card) => WrongTapped?.Invoke(card);
 
     /// <summary>Clones a template at a parent's world position and makes it the parent's last child (a grid places it).</summary>
     protected SceneObject PlaceUnder(Template template, SceneObject? parent)

@@ -56,6 +56,7 @@ public static class BelajarScene
 
         var services = scene.Add(new SceneObject("Services"));
         services.AddBehaviour(new PlayAudio());
+        var narrator = services.AddBehaviour(new Narrator());
         SoundSettings.Add(scene);
 
         var manager = scene.Add(new SceneObject("GameManager"));
@@ -87,7 +88,20 @@ public static class BelajarScene
 
         Ui.PillButton(canvas, scene, "ButtonAdd", null, "+ Tambah", Theme.Leaf, new Vector2(648, -100), new Vector2(420, 140), null,
             game.IncreaseNumberAtFreePlace);
-        Ui.Label(canvas, "TextHint", "Tekan papan\nuntuk tambah", 48, new Vector2(648, -255), new Vector2(496, 130));
+        // The hint is spoken too: the speaker beside it says it again with the number on show.
+        var guide = manager.AddBehaviour(new BoardGuide
+        {
+            board = game,
+            narrator = narrator,
+            clipWelcome = assets.Clip("voices/mari-belajar"),
+            clipHint = assets.Clip("voices/tekan-papan"),
+            clipPraise = assets.Clip("voices/hebat"),
+            clipCheer = assets.Clip("sfx/tada"),
+            celebration = EffectTemplates.Celebration(scene),
+            celebrateAt = panel,
+        });
+        Ui.RoundButton(canvas, scene, "ButtonHearAgain", "icon-speaker", Theme.Violet, new Vector2(478, -255), Theme.ButtonSize, null, guide.HearAgain);
+        Ui.Label(canvas, "TextHint", "Tekan papan\nuntuk tambah", 46, new Vector2(722, -255), new Vector2(330, 130));
     }
 
     /// <summary>Ten tidy places in two rows of five (a ten-frame), each marked with a faint round slot.</summary>

@@ -46,6 +46,10 @@ public static class BetulSalahScene
         // Two cards fit cells of 90.
         game.totalSetOfAnswer = 2;
         manager.AddBehaviour(game);
+        // The game's name is its question.
+        var guide = kit.Guide(game, "voices/betul-atau-salah", "voices/betul-atau-salah");
+        guide.statementPanel = panel;
+        guide.currentNumber = () => game.ShownCard?.audioAlphabet;
         return game;
     }
 

@@ -52,6 +52,7 @@ public static class CariSayaScene
         kit.Wire(game);
         game.clipCompliment = [.. kit.Compliments, kit.Clip("sfx/chime")];
         manager.AddBehaviour(game);
+        kit.Guide(game, "voices/cari-saya", "voices/cari-gambar");
     }
 
     private static Template QuestionPicture(Scene scene, string kind) => new("Picture " + kind, () =>
@@ -72,7 +73,7 @@ public static class CariSayaScene
         picture.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture(kind), Size = new Vector2(CardSize * 0.68f), SortingOrder = 1 });
         card.AddBehaviour(new TapArea { Size = new Vector2(CardSize) });
         card.AddBehaviour(new FlashCardCariSaya());
-        card.AddBehaviour(PopIn());
+        card.AddBehaviour(PopIn().Add(Theme.Wobble()));
         return card;
     });
 

@@ -14,18 +14,22 @@ public static class EffectTemplates
         SizeStart = 0.28f, SizeEnd = 0.05f, Colours = Gold, SpinMax = 180, Sprite = scene.Assets.Picture("spark-star"),
     });
 
-    public static Template StarBurst(Scene scene) => Burst("StarBurst", new ParticleSettings
+    public static Template StarBurst(Scene scene) => Burst("StarBurst", StarBurstSettings(scene));
+
+    private static ParticleSettings StarBurstSettings(Scene scene) => new()
     {
         Count = 24, SpeedMin = 2f, SpeedMax = 4.5f, LifetimeMin = 0.5f, LifetimeMax = 0.9f, Drag = 2.5f,
         SizeStart = 0.45f, SizeEnd = 0.1f, Colours = Gold, SpinMax = 240, Sprite = scene.Assets.Picture("spark-star"),
-    });
+    };
 
-    public static Template Confetti(Scene scene) => Burst("Confetti", new ParticleSettings
+    public static Template Confetti(Scene scene) => Burst("Confetti", ConfettiSettings(scene));
+
+    private static ParticleSettings ConfettiSettings(Scene scene) => new()
     {
         Count = 46, SpeedMin = 3f, SpeedMax = 6.5f, LifetimeMin = 1.1f, LifetimeMax = 1.8f, Gravity = 5f, Drag = 1.2f,
         Direction = -90, Spread = 200, SizeStart = 0.32f, SizeEnd = 0.26f, Colours = Party, SpinMax = 400,
         Sprite = scene.Assets.Picture("confetti"),
-    });
+    };
 
     public static Template Firework(Scene scene) => Burst("Firework", new ParticleSettings
     {
@@ -38,6 +42,20 @@ public static class EffectTemplates
         Count = 14, SpeedMin = 0.8f, SpeedMax = 2f, LifetimeMin = 0.3f, LifetimeMax = 0.55f, Drag = 3f,
         SizeStart = 0.4f, SizeEnd = 0.1f, Colours = [Colour.White, Colour.Hex("#EAF8FF"), Theme.Sun], Sprite = scene.Assets.Picture("spark"),
     });
+
+    /// <summary>A star burst and confetti that draw on a random source of their own, for a celebration the game's rules know nothing of.</summary>
+    public static Template Celebration(Scene scene)
+    {
+        ParticleSettings[] parts = [StarBurstSettings(scene), ConfettiSettings(scene)];
+        return new("Celebration", () =>
+        {
+            var obj = new SceneObject("Celebration");
+            var random = new GameRandom(0);
+            foreach (var settings in parts)
+                obj.Add(new SceneObject("Burst")).AddBehaviour(new ParticleEmitter { Settings = settings, OwnRandom = random });
+            return obj;
+        });
+    }
 
     private static Template Burst(string name, ParticleSettings settings) => new(name, () =>
     {

@@ -23,13 +23,18 @@ public static class HomeScene
     private static readonly Colour OwlBrown = Colour.Hex("#6D4534");
     private static readonly Colour KeycapBlue = Colour.Hex("#00A6ED");
 
-    private sealed record Game(string Scene, string Label, Colour Tint, Action<SceneObject, Scene> Face);
+    // A game's name is heard whole before the screen changes, up to this long; a longer one goes on over the game's first moment.
+    private const double NameWait = 0.9;
+
+    private sealed record Game(string Scene, string Label, string Voice, Colour Tint, Action<SceneObject, Scene> Face);
 
     public static void Build(Scene scene)
     {
         Ui.Background(scene, "bg-meadow");
         var services = scene.Add(new SceneObject("Services"));
         var audio = services.AddBehaviour(new PlayAudio());
+        // The title is said as the screen opens.
+        var narrator = services.AddBehaviour(new Narrator { sayOnStart = [scene.Assets.Clip("voices/nombor")] });
         var effects = services.AddBehaviour(new PlayParticleEffect
         {
             ParticleEffectPrefabs = [EffectTemplates.Sparkle(scene)],
@@ -57,10 +62,30 @@ public static class HomeScene
             if (switchTo is not { } profile || ProfileManager.Instance?.Switch(profile) != true)
                 loadScene.LoadLevel();
         });
-        void Go(string target)
+        var leaving = false;
+        void Go(string target, Clip? name)
         {
+            // The first card tapped is the one that counts.
+            if (leaving)
+                return;
+            leaving = true;
             audio.PlayAudioClip(pop);
+            narrator.SayOnTheWayOut(name);
             loadScene.SetSceneName(target);
+            var lead = Math.Min(name?.Length ?? 0, NameWait) - Fade;
+            if (lead <= 0)
+            {
+                loadScene.LoadLevelWithTransition(transition);
+                return;
+            }
+            // The fade, still clear, takes the taps at once while the name is said.
+            transition.SetActive(true);
+            loadScene.StartSequence(FadeAfter(lead));
+        }
+
+        IEnumerator<Wait?> FadeAfter(double seconds)
+        {
+            yield return Wait.Seconds(seconds);
             loadScene.LoadLevelWithTransition(transition);
         }
 
@@ -88,16 +113,26 @@ public static class HomeScene
         Ui.Picture(belajar, "Board", scene.Assets.Picture("board"), new Vector2(-110, 0), new Vector2(220, 150), preserveAspect: false);
         Ui.Label(belajar, "TextBoard", "1 2 3", 56, new Vector2(-110, 2), new Vector2(200, 80));
         Ui.Label(belajar, "Label", "Belajar", 64, new Vector2(110, 2), new Vector2(220, 100));
-        Ui.MakeButton(belajar, () => Go(SceneList.Belajar));
+        var belajarName = scene.Assets.Clip("voices/nombor");
+        Ui.MakeButton(belajar, () => Go(SceneList.Belajar, belajarName));
+        // Left alone for a while, the owl invites the child to the learning board, which gives a little hop.
+        belajarSlot.GetComponent<TweenSet>()?.Add(new TweenClip("nudge",
+            new TweenTrack(TweenProperty.Scale, new Vector4(1.08f, 1.08f, 1, 0), 0.22f) { Ease = Ease.QuadOut, Yoyo = true, Loops = 4 }));
+        canvas.AddBehaviour(new IdleInvitation
+        {
+            narrator = narrator,
+            clips = [scene.Assets.Clip("voices/mari-belajar"), scene.Assets.Clip("voices/tekan-papan")],
+            nudge = belajarSlot,
+        });
 
         Game[] games =
         [
-            new(SceneList.CariSaya, "Cari Saya", Theme.CardTints[0], (card, s) => Pictures(card, s, 150, "duck")),
-            new(SceneList.KiraJumlah, "Kira Jumlah", Theme.CardTints[1], (card, s) => Pictures(card, s, 100, "red-apple", "red-apple", "red-apple")),
-            new(SceneList.BetulSalah, "Betul atau Salah", Theme.CardTints[2], (card, s) => Pictures(card, s, 120, "check-mark-button", "cross-mark")),
-            new(SceneList.Sebelum, "Sebelum", Theme.CardTints[3], (card, s) => Keycaps(card, s, "?", "keycap-5")),
-            new(SceneList.Selepas, "Selepas", Theme.CardTints[4], (card, s) => Keycaps(card, s, "keycap-5", "?")),
-            new(SceneList.UrutanNombor, "Urutan Nombor", Theme.CardTints[5], (card, s) => Pictures(card, s, 100, "keycap-1", "keycap-2", "keycap-3")),
+            new(SceneList.CariSaya, "Cari Saya", "voices/cari-saya", Theme.CardTints[0], (card, s) => Pictures(card, s, 150, "duck")),
+            new(SceneList.KiraJumlah, "Kira Jumlah", "voices/kira-jumlah", Theme.CardTints[1], (card, s) => Pictures(card, s, 100, "red-apple", "red-apple", "red-apple")),
+            new(SceneList.BetulSalah, "Betul atau Salah", "voices/betul-atau-salah", Theme.CardTints[2], (card, s) => Pictures(card, s, 120, "check-mark-button", "cross-mark")),
+            new(SceneList.Sebelum, "Sebelum", "voices/sebelum", Theme.CardTints[3], (card, s) => Keycaps(card, s, "?", "keycap-5")),
+            new(SceneList.Selepas, "Selepas", "voices/selepas", Theme.CardTints[4], (card, s) => Keycaps(card, s, "keycap-5", "?")),
+            new(SceneList.UrutanNombor, "Urutan Nombor", "voices/urutan-nombor", Theme.CardTints[5], (card, s) => Pictures(card, s, 100, "keycap-1", "keycap-2", "keycap-3")),
         ];
         var grid = RectTransform.Create(canvas, "Games", new Vector2(-Theme.Margin - 636, -550), new Vector2(1272, 620), Theme.TopRight);
         for (var i = 0; i < games.Length; i++)
@@ -108,7 +143,8 @@ public static class HomeScene
             var card = Ui.Shape(slot, scene, "Button" + Pascal(g.Label), "card-face", Vector2.Zero, CardSize, g.Tint);
             g.Face(card, scene);
             Ui.Label(card, "Label", g.Label, 48, new Vector2(0, -92), new Vector2(370, 70));
-            Ui.MakeButton(card, () => Go(g.Scene));
+            var name = scene.Assets.Clip(g.Voice);
+            Ui.MakeButton(card, () => Go(g.Scene, name));
         }
 
         var openGate = ParentGate.Build(scene, audio);

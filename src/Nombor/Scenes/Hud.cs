@@ -42,6 +42,11 @@ public static class Hud
         return canvas.AddBehaviour(new StarManager { textStar = label.GetComponent<TextLabel>() });
     }
 
+    /// <summary>The big speaker beside the back button: hear the question again.</summary>
+    public static SceneObject HearAgainButton(SceneObject canvas, Scene scene, Action onClick) =>
+        Ui.RoundButton(canvas, scene, "ButtonHearAgain", "icon-speaker", Theme.Violet,
+            new Vector2(Theme.Margin + Theme.ButtonSize * 1.5f + 36, -Theme.Margin - Theme.ButtonSize / 2), Theme.ButtonSize, Theme.TopLeft, onClick);
+
     /// <summary>The question counter label ("1 / 10").</summary>
     public static TextLabel Counter(SceneObject canvas, Scene scene)
     {

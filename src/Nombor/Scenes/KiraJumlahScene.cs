@@ -11,11 +11,17 @@ public static class KiraJumlahScene
     /// <summary>What the counting games show: the find-the-number kinds and a few more.</summary>
     internal static readonly string[] CountingKinds =
     [
-        .. Theme.ItemKinds, "cherries", "frog", "rabbit-face", "teddy-bear", "owl", "grapes", "tulip", "automobile",
+        .. Theme.ItemKinds, "frog", "rabbit-face", "teddy-bear", "owl", "tulip", "automobile",
     ];
 
-    private const float ItemSize = 1.3f;
+    internal const float ItemSize = 1.3f;
     private const float BoardY = 0.55f;
+    private static readonly Vector2 BoardSize = new(14f, 4.8f);
+
+    /// <summary>The cream mat inside the board picture (its rectangle at 80..1320 × 70..604 of 1400 × 700), in world units.</summary>
+    internal static readonly (Vector2 Min, Vector2 Max) Mat = (
+        new Vector2(-BoardSize.X / 2 + BoardSize.X * 80 / 1400, BoardY + BoardSize.Y / 2 - BoardSize.Y * 604 / 700),
+        new Vector2(BoardSize.X / 2 - BoardSize.X * 80 / 1400, BoardY + BoardSize.Y / 2 - BoardSize.Y * 70 / 700));
 
     // Canvas pixels per grid unit: cells of 100 make cards of 220 px.
     private const float CardScale = 2.2f;
@@ -46,6 +52,8 @@ public static class KiraJumlahScene
         kit.Wire(game);
         game.totalSetOfAnswer = 4;
         manager.AddBehaviour(game);
+        kit.Guide(game, "voices/kira-jumlah", "voices/berapa-banyak").cardVoice = card =>
+            card.GetComponent<FlashCardID>() is { } flash && flash.id >= 0 && flash.id < game.flashCard.Length ? game.flashCard[flash.id]?.audioAlphabet : null;
         return game;
     }
 
@@ -53,11 +61,11 @@ public static class KiraJumlahScene
     internal static (SceneObject ParentPicture, SceneObject?[] Spots) CountingBoard(Scene scene)
     {
         var board = scene.Add(new SceneObject("Board") { LocalPosition = new Vector3(0, BoardY, 0) });
-        board.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture("board"), Size = new Vector2(14f, 4.8f), SortingOrder = -10 });
+        board.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture("board"), Size = BoardSize, SortingOrder = -10 });
         var parentPicture = scene.Add(new SceneObject("ParentPicture") { LocalPosition = new Vector3(0, BoardY + 0.1f, 0) });
 
-        // Two loose rows of seven, nudged off a grid so the items look scattered yet never touch.
-        float[] nudgeX = [-0.1f, 0.15f, -0.05f, 0.1f, -0.15f, 0.05f, 0.1f, 0.12f, -0.1f, 0.05f, -0.12f, 0.15f, -0.05f, -0.1f];
+        // Two loose rows of seven, nudged off a grid so the items look scattered, yet never touch and stay on the mat.
+        float[] nudgeX = [-0.06f, 0.09f, -0.03f, 0.06f, -0.09f, 0.03f, 0.06f, 0.07f, -0.06f, 0.03f, -0.07f, 0.09f, -0.03f, -0.06f];
         float[] nudgeY = [0.12f, -0.08f, 0.1f, -0.12f, 0.06f, -0.1f, 0.08f, -0.1f, 0.08f, -0.12f, 0.1f, -0.06f, 0.12f, -0.08f];
         var area = scene.Add(new SceneObject("SpawnsPos"));
         var spots = new SceneObject?[15];
@@ -66,7 +74,7 @@ public static class KiraJumlahScene
         {
             var row = (i - 1) / 7;
             var column = (i - 1) % 7;
-            var x = (column - 3) * 1.75f + (row == 0 ? -0.3f : 0.3f) + nudgeX[i - 1];
+            var x = (column - 3) * 1.7f + (row == 0 ? -0.2f : 0.2f) + nudgeX[i - 1];
             var y = BoardY + 0.15f + (row == 0 ? 0.88f : -0.88f) + nudgeY[i - 1];
             var spot = area.Add(new SceneObject("SpawnPos" + i) { LocalPosition = new Vector3(x, y, 0) });
             // The lower row stands in front.
@@ -133,7 +141,7 @@ public static class KiraJumlahScene
         return badge;
     }
 
-    /// <summary>The card tweens: a pop-in, the lift of "move center", the wobble of "correct" (then the badge) and the fade of "wrong".</summary>
+    /// <summary>The card tweens: a pop-in, the lift of "move center", the wobble of "correct" (then the badge), the fade of "wrong" and the shake of a wrong tap.</summary>
     internal static TweenSet CardTweens(SceneObject badge) => new(
         PopIn(0.3f),
         new TweenClip("move center", TweenTrack.ScaleTo(1.12f, 0.4f) with { Ease = Ease.QuadInOut }),
@@ -143,7 +151,9 @@ public static class KiraJumlahScene
         },
         new TweenClip("wrong",
             TweenTrack.ScaleTo(0.86f, 0.35f) with { Ease = Ease.QuadInOut },
-            TweenTrack.Fade(0.45f, 0.35f) with { Ease = Ease.QuadInOut }))
+            TweenTrack.Fade(0.45f, 0.35f) with { Ease = Ease.QuadInOut },
+            Theme.Upright(0.15f)),
+        Theme.Wobble())
     {
         PlayOnStart = "pop in",
     };

@@ -21,7 +21,7 @@ internal static class NumberCards
 
     /// <summary>
     /// An answer card: its own face tinted with the number's colour (child 0 lightens the middle), the digits as child 1,
-    /// a hidden picture as child 2, a tick that the "correct" motion pops in, and a soft shadow below.
+    /// a hidden picture as child 2, a tick that the "correct" motion pops in, a soft shadow below, and the shake of a wrong tap.
     /// </summary>
     public static Template AnswerCard<TCard>(Scene scene, string name, Func<SceneObject, TweenClip[]> motions) where TCard : Behaviour, new() =>
         new(name, () =>
@@ -36,7 +36,7 @@ internal static class NumberCards
             GroundShadow(card, scene);
             card.AddBehaviour(new TapArea());
             card.AddBehaviour(new TCard());
-            var tweens = new TweenSet(PopIn()) { PlayOnStart = "pop in" };
+            var tweens = new TweenSet(PopIn(), Theme.Wobble()) { PlayOnStart = "pop in" };
             foreach (var clip in motions(tick))
                 tweens.Add(clip);
             card.AddBehaviour(tweens);
@@ -112,5 +112,6 @@ internal static class NumberCards
     /// <summary>A card that is not the answer steps back: smaller and faded.</summary>
     public static TweenClip StepBack(string id) => new(id,
         new TweenTrack(TweenProperty.Scale, new Vector4(0.85f, 0.85f, 1, 0), 0.4f),
-        new TweenTrack(TweenProperty.Alpha, new Vector4(0.35f, 0, 0, 0), 0.4f));
+        new TweenTrack(TweenProperty.Alpha, new Vector4(0.35f, 0, 0, 0), 0.4f),
+        Theme.Upright(0.15f));
 }

@@ -22,6 +22,10 @@ public static class NumberCatalogue
     public static NumbersCollection.Numbers[] Numbers(QuizKit kit) =>
         [.. Enumerable.Range(First, NumberRange.Last(kit.Scene.Engine.Preferences) - First + 1).Select(n => new NumbersCollection.Numbers(QuizKit.NumberWords[n], n, Tint(n), null, kit.NumberVoice(n)))];
 
+    /// <summary>The voice of catalogue element <paramref name="id"/>, or null for none.</summary>
+    public static Clip? VoiceOf(IReadOnlyList<NumbersCollection.Numbers> numbers, int? id) =>
+        id is { } i && i >= 0 && i < numbers.Count ? numbers[i].audioAlphabet : null;
+
     /// <summary>Neighbouring numbers never share a tint.</summary>
     public static Colour Tint(int n) => Theme.CardTints[n % Theme.CardTints.Length];
 }

@@ -10,11 +10,14 @@ namespace Nombor.Scenes;
 /// <summary>What every quiz scene shares: background, screen frame, services, effects, clips and the game-over panel.</summary>
 public sealed class QuizKit
 {
-    private QuizKit(Scene scene, SceneObject canvas, PlayAudio audio, TextLabel counter, SceneObject panel, SceneObject?[] stars)
+    private QuizGuide? guide;
+
+    private QuizKit(Scene scene, SceneObject canvas, PlayAudio audio, Narrator narrator, TextLabel counter, SceneObject panel, SceneObject?[] stars)
     {
         Scene = scene;
         Canvas = canvas;
         Audio = audio;
+        Narrator = narrator;
         Counter = counter;
         PanelGameOver = panel;
         Stars = stars;
@@ -26,6 +29,9 @@ public sealed class QuizKit
     public SceneObject Canvas { get; }
 
     public PlayAudio Audio { get; }
+
+    /// <summary>Speaks the guiding voices, giving way to the game's own.</summary>
+    public Narrator Narrator { get; }
 
     public TextLabel Counter { get; }
 
@@ -58,9 +64,12 @@ public sealed class QuizKit
         Hud.BackButton(canvas, scene, goHome);
         Hud.StarTotal(canvas, scene);
         var counter = Hud.Counter(canvas, scene);
+        QuizKit? kit = null;
+        Hud.HearAgainButton(canvas, scene, () => kit?.guide?.HearAgain());
 
         var services = scene.Add(new SceneObject("Services"));
         var audio = services.AddBehaviour(new PlayAudio());
+        var narrator = services.AddBehaviour(new Narrator());
         services.AddBehaviour(new PlayParticleEffect
         {
             ParticleEffectPrefabs = [EffectTemplates.Sparkle(scene), EffectTemplates.StarBurst(scene)],
@@ -70,7 +79,27 @@ public sealed class QuizKit
         SoundSettings.Add(scene);
 
         var (panel, stars) = GameOverPanel(scene, goHome, playAgain);
-        return new QuizKit(scene, canvas, audio, counter, panel, stars);
+        kit = new QuizKit(scene, canvas, audio, narrator, counter, panel, stars);
+        return kit;
+    }
+
+    /// <summary>
+    /// Adds the spoken guide beside a wired game: the game's name at the first question, the instruction at each
+    /// question, "try again" on a wrong tap, praise at the end; the scene fills in what its game says more.
+    /// </summary>
+    public QuizGuide Guide(QuizGame game, string? name, params string[] instruction)
+    {
+        guide = game.Object.AddBehaviour(new QuizGuide
+        {
+            game = game,
+            narrator = Narrator,
+            clipGameName = name is null ? null : Clip(name),
+            clipInstruction = [.. instruction.Select(Clip)],
+            clipTryAgain = Clip("voices/cuba-lagi"),
+            clipWellDone = Clip("voices/syabas"),
+            wrongTween = Theme.WobbleTween,
+        });
+        return guide;
     }
 
     /// <summary>Fills the fields that the shared quiz flow reads.</summary>

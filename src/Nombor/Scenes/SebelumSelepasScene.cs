@@ -57,6 +57,14 @@ public static class SebelumSelepasScene
         };
         kit.Wire(game);
         manager.AddBehaviour(game);
+        // The game asks its question itself; the name waits for it and the shown number.
+        var before = choice == MiniGameSebelumSelepas.GameChoice.sebelum;
+        var guide = kit.Guide(game, before ? "voices/sebelum" : "voices/selepas");
+        guide.clipQuestion = [before ? game.clipQuestionSebelum : game.clipQuestionSelepas];
+        guide.currentNumber = () => parentPicture.Children.Any(c => !c.IsLeaving) && game.questionIndex < game.numbers.Count
+            ? game.numbers[game.questionIndex].audioAlphabet
+            : null;
+        guide.cardVoice = card => NumberCatalogue.VoiceOf(game.numbers, card.GetComponent<FlashCardSebelumSelepas>()?.id);
         return game;
     }
 }

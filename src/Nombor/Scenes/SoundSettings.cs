@@ -20,6 +20,7 @@ public static class SoundSettings
         var root = scene.Add(Canvas.Create("SoundController", sortOrder: 50));
         var setActive = root.AddBehaviour(new SetActive());
         var music = root.AddBehaviour(new AudioPlayer { Clip = scene.Assets.Clip("music/tune"), Loop = true, PlayOnStart = true });
+        root.AddBehaviour(new MusicDucker { music = music });
 
         var panel = RectTransform.Create(root, "PanelSettings", Vector2.Zero, new Vector2(1920, 1080));
         panel.SetActive(false);

@@ -56,6 +56,20 @@ public static class Theme
     public static readonly Vector2 BottomLeft = new(0, 0);
     public static readonly Vector2 BottomRight = new(1, 0);
 
+    /// <summary>The tween id of a card's shake on a wrong tap.</summary>
+    public const string WobbleTween = "wobble";
+
+    /// <summary>A card tapped wrongly shakes its head: a quick turn each way, settling upright in under half a second.</summary>
+    public static TweenClip Wobble() => new(WobbleTween,
+        Turn(0, -10, 0, 0.07f), Turn(-10, 10, 0.07f, 0.12f), Turn(10, -7, 0.19f, 0.1f), Turn(-7, 4, 0.29f, 0.08f), Turn(4, 0, 0.37f, 0.07f));
+
+    /// <summary>Turns a card back upright, for motions that may start while it still shakes.</summary>
+    public static TweenTrack Upright(float seconds) => new(TweenProperty.Rotation, Vector4.Zero, seconds);
+
+    // One leg of a shake; each later leg takes over when its delay has passed.
+    private static TweenTrack Turn(float from, float to, float delay, float seconds) =>
+        new(TweenProperty.Rotation, new Vector4(to, 0, 0, 0), seconds) { From = new Vector4(from, 0, 0, 0), Delay = delay, Ease = Ease.SineInOut };
+
     /// <summary>The picture kinds that the games show, from the emoji set.</summary>
     public static readonly string[] ItemKinds =
     [

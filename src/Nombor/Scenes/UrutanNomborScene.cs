@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Nombor.Platform;
+using Nombor.Platform.UI;
 using Nombor.Quiz.UrutanNombor;
 
 namespace Nombor.Scenes;
@@ -44,6 +46,30 @@ public static class UrutanNomborScene
         };
         kit.Wire(game);
         manager.AddBehaviour(game);
+        var guide = kit.Guide(game, "voices/urutan-nombor", "voices/nombor-hilang");
+        guide.cardVoice = card => NumberCatalogue.VoiceOf(game.numbers, card.GetComponent<FlashCardUrutanNombor>()?.id);
+        guide.clue = () => GapNeighbours(game, parentPicture);
         return game;
     }
+
+    /// <summary>
+    /// Once the whole run is placed, the voices of the two cards beside the gap (the next two at an end of the run), in
+    /// the run's order: the clue a child who cannot read the digits needs.
+    /// </summary>
+    private static Clip?[]? GapNeighbours(MiniGameUrutanNombor game, SceneObject run)
+    {
+        var cards = run.Children.Where(c => !c.IsLeaving).ToList();
+        var n = game.totalUrutanNombor;
+        if (cards.Count < n || n < 2)
+            return null;
+        var gap = Math.Clamp(game.questionGoIndex, 0, n - 1);
+        int[] beside = gap == 0 ? [1, 2] : gap == n - 1 ? [n - 3, n - 2] : [gap - 1, gap + 1];
+        return [.. beside.Where(k => k >= 0 && k < cards.Count).Select(k => VoiceShown(game, cards[k]))];
+    }
+
+    // A run card's child 1 holds its digits even when a picture shows them.
+    private static Clip? VoiceShown(MiniGameUrutanNombor game, SceneObject card) =>
+        int.TryParse(card.ChildOrNull(1)?.GetComponent<TextLabel>()?.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var no)
+            ? game.numbers.FirstOrDefault(e => e.no == no)?.audioAlphabet
+            : null;
 }

@@ -15,6 +15,9 @@ public class PlayAudio : Behaviour
 
     public override void Awake() => instance = this;
 
+    /// <summary>The sound-effect volume stored now, 0 while the switch is off.</summary>
+    public static float StoredVolume(Preferences prefs) => SoundController.SfxSwitchedOff(prefs) ? 0f : prefs.GetFloat(SfxVolumeKey);
+
     /// <summary>Plays the clip once, if there is one.</summary>
     public void PlayAudioClip(Clip? clip)
     {
@@ -28,7 +31,7 @@ public class PlayAudio : Behaviour
     {
         var temp = Engine.Spawn(new SceneObject("TempAudio") { LocalPosition = location });
         var player = temp.AddBehaviour(new AudioPlayer { Clip = clip, Loop = loop });
-        player.Volume = SoundController.SfxSwitchedOff(Prefs) ? 0f : Prefs.GetFloat(SfxVolumeKey);
+        player.Volume = StoredVolume(Prefs);
         player.Play();
         if (!loop)
             Destroy(temp, clip.Length);

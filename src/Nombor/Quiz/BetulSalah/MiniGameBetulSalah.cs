@@ -23,6 +23,9 @@ public sealed class MiniGameBetulSalah : QuizGame
     public int[] usedPosIndex = [];
     public FlashCard?[] flashCard = [];
 
+    /// <summary>The number on the statement panel of this question.</summary>
+    public FlashCard? ShownCard { get; private set; }
+
     public static MiniGameBetulSalah? Instance => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void RegisterInstance() => instance = this;
@@ -73,7 +76,8 @@ public sealed class MiniGameBetulSalah : QuizGame
                 shown = Random.Range(0, flashCard.Length);
             while (shown == flashCardIndex);
         }
-        FillStatement(flashCard[shown]);
+        ShownCard = flashCard[shown];
+        FillStatement(ShownCard);
         if (secondQuestionGo != null)
         {
             secondQuestionGo.SetActive(true);

@@ -193,6 +193,7 @@ public sealed class MiniGameCariSaya : QuizGame
             Log.Info("Salah");
             NoteWrongTap();
             audioScript?.PlayAudioClip(Compliment(3));
+            NoteWrongTap(card.Object);
         }
     }
 

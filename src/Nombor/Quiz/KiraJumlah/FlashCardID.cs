@@ -22,7 +22,7 @@ public sealed class FlashCardID : QuizCard
         else
         {
             // The card stays live: every further tap on it counts again.
-            game.WrongAnswer();
+            game.WrongAnswer(Object);
         }
     }
 }

@@ -139,7 +139,7 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
         }
         else
         {
-            WrongAnswer();
+            WrongAnswer(AnswerCards().FirstOrDefault(c => c.id == id)?.Object);
         }
     }
 

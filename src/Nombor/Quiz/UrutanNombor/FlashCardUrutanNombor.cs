@@ -22,7 +22,7 @@ public sealed class FlashCardUrutanNombor : QuizCard
         }
         else
         {
-            game.WrongAnswer();
+            game.WrongAnswer(Object);
         }
     }
 

@@ -1,0 +1,66 @@
+using System.Text.RegularExpressions;
+using Nombor.Platform;
+using Nombor.Scenes;
+using Nombor.Services;
+
+namespace Nombor.Tests.Services;
+
+/// <summary>The voice set, the music under the voices and the trace of what is heard.</summary>
+public sealed partial class VoiceTests
+{
+    [Fact]
+    public void Every_voice_file_is_used_by_a_scene_and_every_voice_a_scene_asks_for_exists()
+    {
+        var scenes = SceneList.Build();
+        using var host = new HeadlessHost(scenes, new HeadlessOptions { Seed = 1 });
+        foreach (var name in scenes.Names)
+        {
+            Assert.True(host.Load(name), name);
+            host.Step(2);
+        }
+        var asked = host.Engine.Assets.LoadedClipNames.Where(n => n.StartsWith("voices/", StringComparison.Ordinal)).ToHashSet();
+        var files = Directory.GetFiles(Path.Combine(AssetStore.DefaultRoot(), "voices")).Select(f => "voices/" + Path.GetFileNameWithoutExtension(f)).ToHashSet();
+        Assert.Empty(files.Except(asked));
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("error: missing sound", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_music_dips_while_a_voice_sounds_and_comes_back_after()
+    {
+        using var host = GameHost.Start(SceneList.KiraJumlah, seed: 3);
+        host.RunFor(0.4);
+        var music = SoundController.Instance!.audioSourceMusic!;
+        var tune = host.Audio.Plays.Single(p => p.Clip == "music/tune");
+        var ducker = music.Object.GetComponent<MusicDucker>()!;
+        // The game's name is being said.
+        Assert.True(ducker.VoiceSounding);
+        Assert.Equal(ducker.duckedLevel, music.Gain, 3);
+        Assert.Equal(music.Volume * ducker.duckedLevel, tune.CurrentVolume, 3);
+
+        Assert.True(host.RunUntil(() => !ducker.VoiceSounding, 10));
+        host.RunFor(ducker.riseSeconds + 0.1);
+        Assert.Equal(1f, music.Gain);
+        Assert.Equal(music.Volume, tune.CurrentVolume, 3);
+    }
+
+    [Fact]
+    public void The_trace_prints_each_clip_as_it_starts_with_its_game_time()
+    {
+        var (options, _) = CommandLine.Parse(["--trace", "--headless"]);
+        Assert.True(options!.Trace);
+        Assert.False(CommandLine.Parse(["--headless"]).Options!.Trace);
+
+        using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 2 });
+        ClipTrace.Attach(host.Engine);
+        Assert.True(host.Load(SceneList.Sebelum));
+        host.RunFor(3);
+        var traced = host.LogLines.Where(l => l.StartsWith("clip ", StringComparison.Ordinal)).ToList();
+        Assert.All(traced, l => Assert.Matches(TraceLine(), l));
+        Assert.Equal(host.Audio.Plays.Select(p => $"clip {p.Clip} {p.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}"), traced);
+        // The game's question is asked at once and the shown number follows it.
+        Assert.Contains("clip voices/soalan-sebelum 0.00", traced);
+    }
+
+    [GeneratedRegex(@"^clip [a-z]+/[a-z0-9-]+ \d+\.\d\d$")]
+    private static partial Regex TraceLine();
+}
