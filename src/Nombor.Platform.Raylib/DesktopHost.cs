@@ -63,6 +63,7 @@ public static class DesktopHost
             window.Opened();
             renderer.WindowOpened();
             bench?.WindowReady();
+            DisplayLoss.Install(engine.Shutdown);
             if (!PointerEvents.Hook())
                 log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
             Loop(engine, input, sizing, options, bench);

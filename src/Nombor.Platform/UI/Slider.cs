@@ -11,6 +11,9 @@ public sealed class Slider : Behaviour
     /// <summary>Authored listeners of the value-changed event.</summary>
     public List<Action<float>> OnValueChanged { get; } = [];
 
+    /// <summary>Called when a change is finished: the slider is let go, or an arrow key moved it.</summary>
+    public List<Action<float>> OnValueCommitted { get; } = [];
+
     /// <summary>Stretched to the value (its right anchor follows it).</summary>
     public SceneObject? Fill { get; set; }
 
@@ -46,7 +49,7 @@ public sealed class Slider : Behaviour
         FollowPointer();
     }
 
-    public override void OnPointerUp() => dragging = false;
+    public override void OnPointerUp() => LetGo();
 
     public override void Update()
     {
@@ -55,15 +58,30 @@ public sealed class Slider : Behaviour
             if (Engine.Input.PointerHeld)
                 FollowPointer();
             else
-                dragging = false;
+                LetGo();
         }
-        if (Engine.FocusedSlider == this)
+        if (Engine.FocusedSlider == this && (Engine.Input.WentDown(Key.Right) || Engine.Input.WentDown(Key.Left)))
         {
             if (Engine.Input.WentDown(Key.Right))
                 Value += Step;
             if (Engine.Input.WentDown(Key.Left))
                 Value -= Step;
+            Commit();
         }
+    }
+
+    private void LetGo()
+    {
+        if (!dragging)
+            return;
+        dragging = false;
+        Commit();
+    }
+
+    private void Commit()
+    {
+        foreach (var listener in OnValueCommitted.ToArray())
+            listener(value);
     }
 
     private void FollowPointer()

@@ -44,6 +44,15 @@ public static class SoundSettings
         });
         sliderMusic.OnValueChanged.Add(_ => controller.SetMusicVolume());
         sliderSfx.OnValueChanged.Add(_ => controller.SetSfxVolume());
+        // A volume is written when the slider is let go, not only at the next scene change.
+        var engine = scene.Engine;
+        void Keep(float _)
+        {
+            if (engine.Preferences.IsDirty)
+                engine.Preferences.Save();
+        }
+        sliderMusic.OnValueCommitted.Add(Keep);
+        sliderSfx.OnValueCommitted.Add(Keep);
 
         Ui.RoundButton(box, scene, "ButtonClose", "tick", Theme.Leaf, new Vector2(0, -240), 130, null,
             () => setActive.SetActiveFalseWithTransition(box));
