@@ -16,6 +16,8 @@ internal sealed class PreferencesFile
     private const int LockAttempts = 200;
     private static readonly TimeSpan LockPause = TimeSpan.FromMilliseconds(10);
 
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
     private (DateTime Written, long Length) seen;
 
     private PreferencesFile(string target) => Target = target;
@@ -151,6 +153,7 @@ internal sealed class PreferencesFile
     public void Write(byte[] bytes)
     {
         Directory.CreateDirectory(Folder);
+        RemoveLeftovers();
         // A name no one can guess, made only if it does not exist, so nothing can be waiting at it.
         var temp = $"{Target}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp";
         try
@@ -174,6 +177,22 @@ internal sealed class PreferencesFile
                 // The write's own error is the one to report.
             }
             throw;
+        }
+    }
+
+    /// <summary>Temporary files of copies killed mid-save; only the lock's holder writes one, so none is in use now.</summary>
+    private void RemoveLeftovers()
+    {
+        var name = Path.GetFileName(Target);
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, name + ".*.tmp"))
+                if (Path.GetFileName(path) is var file && file.Length == name.Length + 21 && file.AsSpan(name.Length + 1, 16).ContainsAnyExcept(HexDigits) is false)
+                    File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next save.
         }
     }
 

@@ -119,5 +119,10 @@ public sealed class PreferencesKillTests : IDisposable
             last = stars;
         }
         Assert.False(File.Exists(path + ".broken"));
+        // The next save clears the temporary files of saves that were killed.
+        var next = Preferences.Load(path, new Log(TextWriter.Null, TextWriter.Null));
+        next.SetInt("n", 1);
+        Assert.True(next.Save());
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 }
