@@ -64,6 +64,7 @@ public static class DesktopHost
             renderer.WindowOpened();
             bench?.WindowReady();
             DisplayLoss.Install(engine.Shutdown);
+            signals.WakeWindowOnSignal();
             if (!PointerEvents.Hook())
                 log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
             Loop(engine, input, sizing, options, bench);

@@ -6,10 +6,11 @@ namespace Nombor.Platform.Raylib;
 /// SIGTERM, SIGINT and SIGHUP (a logout, a shutdown, a closed terminal) ask for the same clean quit as the window's close
 /// button, so the preferences are written; a second one, while that quit is under way, ends the process as usual.
 /// </summary>
-internal sealed class QuitSignals : IDisposable
+internal sealed unsafe class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = [];
     private int received;
+    private delegate* unmanaged[Cdecl]<void> wake;
 
     public QuitSignals()
     {
@@ -28,6 +29,13 @@ internal sealed class QuitSignals : IDisposable
 
     public bool Received => Volatile.Read(ref received) != 0;
 
+    /// <summary>Once the window is open: a signal also wakes a loop that waits for the window's events.</summary>
+    public void WakeWindowOnSignal()
+    {
+        if (NativeSymbols.Find("glfwPostEmptyEvent") is { } post)
+            wake = (delegate* unmanaged[Cdecl]<void>)post;
+    }
+
     public void Dispose()
     {
         foreach (var r in registrations)
@@ -35,5 +43,11 @@ internal sealed class QuitSignals : IDisposable
         registrations.Clear();
     }
 
-    private void OnSignal(PosixSignalContext context) => context.Cancel = Interlocked.Exchange(ref received, 1) == 0;
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = Interlocked.Exchange(ref received, 1) == 0;
+        // The window system's own wake-up, which may be sent from any thread.
+        if (wake != null)
+            wake();
+    }
 }

@@ -59,8 +59,11 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(game.WaitFor("scene home", 2), "with the panel closed the back key did not go home\n" + game.Output);
     }
 
-    [Fact]
-    public void Sigterm_after_a_volume_change_ends_the_game_with_the_new_volume_in_the_file()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_quit_signal_after_a_volume_change_ends_the_game_cleanly_with_the_new_volume_in_the_file(string signal)
     {
         using var screen = VirtualScreen.Start(1280, 720);
         using var game = Home(screen);
@@ -70,7 +73,7 @@ public sealed class WindowInputTests : IDisposable
         game.MoveTo(TrackLeft + TrackWidth * 0.8f, TrackY);
         LiveGame.Settle(1);
 
-        Assert.Equal(0, game.Signal("TERM"));
+        Assert.Equal(0, game.Signal(signal));
         var stored = Preferences.Load(Prefs, new Log(TextWriter.Null, TextWriter.Null));
         Assert.True(stored.HasKey(SoundController.FirstTimeKey), "the preferences file is missing or not whole");
         Assert.Equal(0.8f, stored.GetFloat(SoundController.MusicVolumeKey), 0.03f);
