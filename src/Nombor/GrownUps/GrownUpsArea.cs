@@ -22,6 +22,8 @@ public sealed class GrownUpsArea : Behaviour
     /// <summary>Authored listeners told each time the area opens, so its pages show what is true now.</summary>
     public List<Action> opened = [];
 
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     private double lastTouch;
     private System.Numerics.Vector2 lastPointer;
 
@@ -74,7 +76,7 @@ public sealed class GrownUpsArea : Behaviour
 
     private static bool AnyKey(InputState input)
     {
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in Keys)
             if (input.WentDown(key))
                 return true;
         return false;
