@@ -3,13 +3,14 @@ using Nombor.Platform;
 namespace Nombor.Shell;
 
 /// <summary>
-/// The parent gate's misses in a row and when it opens again, kept on an object that survives scene changes, so leaving
+/// The parent gate's numbers asked so far, its misses in a row and when it opens again, kept on an object that survives scene changes, so leaving
 /// the home screen and coming back does not shorten the pause.
 /// </summary>
 public sealed class GateLock : Behaviour
 {
     public const string ObjectName = "ParentGateLock";
 
+    public readonly HashSet<int> asked = [];
     public int misses;
     public double opensAt = double.NegativeInfinity;
 

@@ -30,7 +30,6 @@ public sealed class ParentGateQuestion : Behaviour
     public List<Action> rightAnswer = [];
     public List<Action> wrongAnswer = [];
 
-    private readonly HashSet<int> asked = [];
     private GateLock? gateLock;
 
     /// <summary>The digits of the number waiting for its answer, or empty text when none is.</summary>
@@ -52,6 +51,7 @@ public sealed class ParentGateQuestion : Behaviour
         if (PauseLeft > 0 || digits < 1 || digitWords.Length < 10)
             return false;
         var count = (int)Math.Pow(10, Math.Min(digits, 6));
+        var asked = Lock.asked;
         if (asked.Count >= count)
             asked.Clear();
         int n;

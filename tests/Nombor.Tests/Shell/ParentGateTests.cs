@@ -108,6 +108,7 @@ public class ParentGateTests
         host.RunFor(0.6);
         var gate = host.Engine.FindAll<ParentGateQuestion>().Single();
         Assert.True(gate.AskQuestion());
+        var first = gate.Expected;
         Type(gate, gate.Expected == "000" ? "001" : "000");
         gate.Confirm();
         Assert.True(host.Engine.LoadScene(SceneList.Belajar));
@@ -116,6 +117,7 @@ public class ParentGateTests
         host.RunFor(1);
         var again = host.Engine.FindAll<ParentGateQuestion>().Single();
         Assert.NotSame(gate, again);
+        Assert.Contains(int.Parse(first, System.Globalization.CultureInfo.InvariantCulture), Nombor.Shell.GateLock.Of(host.Engine).asked);
         Assert.InRange(again.PauseLeft, 7, 8.1);
         Assert.False(again.AskQuestion());
         host.RunFor(8.1);
