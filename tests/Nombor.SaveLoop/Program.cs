@@ -31,6 +31,9 @@ while (true)
         prefs.SetInt("stars", prefs.GetInt("stars") + 1);
     if (!prefs.Save())
         return 1;
+    // A game saves now and then, not back to back: leave the other copy a moment to take its turn.
+    if (counting)
+        Thread.Sleep(1);
     if (first)
     {
         // The parent waits for this line, so every kill lands inside the loop.

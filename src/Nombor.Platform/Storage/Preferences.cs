@@ -35,6 +35,12 @@ public sealed class Preferences
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>How long a save waits for another copy to finish its own.</summary>
+    internal TimeSpan LockPatience
+    {
+        set => file?.LockPatience = value;
+    }
+
     /// <summary>True while what is set here does not last: the last save failed, or there is no usable file to save to.</summary>
     public bool SaveFailing { get; private set; }
 
@@ -112,9 +118,10 @@ public sealed class Preferences
             prefs.values = new(read, StringComparer.Ordinal);
             return prefs;
         }
-        if (SetAside(file, path, broken, "started on defaults", log))
+        if (SetAside(file, path, broken, "started on defaults", log) is not { } error)
             return new Preferences(path, file, refused: false, log);
         // Saving now would overwrite the only copy of what the file held.
+        log.Warn($"preferences file {path} could not be read ({broken}) nor kept aside ({error}); the game plays on with its defaults and saves nothing");
         return new Preferences(path, null, refused: true, log);
     }
 
@@ -144,17 +151,17 @@ public sealed class Preferences
         return text.Length <= 40 ? text : text[..40] + "…";
     }
 
-    private static bool SetAside(PreferencesFile file, string path, string? why, string then, Log log)
+    /// <summary>Keeps an unreadable file under a new name beside it; the error when it cannot.</summary>
+    private static string? SetAside(PreferencesFile file, string path, string? why, string then, Log log)
     {
         try
         {
             log.Warn($"preferences file {path} could not be read ({why}); kept it as {file.SetAside()} and {then}");
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"preferences file {path} could not be read ({why}) nor kept aside ({e.Message}); the game plays on with its defaults and saves nothing");
-            return false;
+            return e.Message;
         }
     }
 
@@ -286,8 +293,8 @@ public sealed class Preferences
             return new(StringComparer.Ordinal);
         if (Parse(bytes, Path!, log, out var broken) is { } read)
             return read;
-        if (!SetAside(file, Path!, broken, "wrote this copy's values in its place", log))
-            throw new IOException("the unreadable file could not be kept aside");
+        if (SetAside(file, Path!, broken, "wrote this copy's values in its place", log) is { } error)
+            throw new IOException($"the file could not be read ({broken}) nor kept aside ({error}), so it is left as it is");
         return new(synced, StringComparer.Ordinal);
     }
 

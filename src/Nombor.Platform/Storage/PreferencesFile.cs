@@ -12,15 +12,15 @@ internal sealed class PreferencesFile
 {
     public const int MaxBytes = 1 << 20;
 
-    // Another copy holds the lock only while it reads and writes a small file.
-    private const int LockAttempts = 200;
-    private static readonly TimeSpan LockPause = TimeSpan.FromMilliseconds(10);
 
     private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
 
     private (DateTime Written, long Length) seen;
 
     private PreferencesFile(string target) => Target = target;
+
+    /// <summary>How long a save waits for another copy's turn: it holds the lock only while it reads and writes a small file, but a busy disk can make that slow.</summary>
+    public TimeSpan LockPatience { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>The file read and written: the path given, or the file its links lead to, so a linked file stays linked.</summary>
     public string Target { get; }
@@ -133,15 +133,17 @@ internal sealed class PreferencesFile
     public IDisposable Lock()
     {
         Directory.CreateDirectory(Folder);
-        for (var attempt = 1; ; attempt++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
         {
             try
             {
                 return new FileStream(Target + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException e) when (attempt < LockAttempts && HeldByAnother(e))
+            catch (IOException e) when (waited.Elapsed < LockPatience && HeldByAnother(e))
             {
-                Thread.Sleep(LockPause);
+                // Pauses of varying length, so that a copy saving again and again cannot keep the other one out.
+                Thread.Sleep(Random.Shared.Next(1, 15));
             }
         }
     }

@@ -124,6 +124,7 @@ public sealed class PreferencesMergeTests : IDisposable
     {
         Start("{ \"Total Star Collected\": 5 }");
         var a = Copy();
+        a.LockPatience = TimeSpan.FromMilliseconds(200);
         Add(a, 1);
         using (new FileStream(File + ".lock", FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {

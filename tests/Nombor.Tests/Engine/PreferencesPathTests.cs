@@ -45,10 +45,11 @@ public sealed class PreferencesPathTests : IDisposable
     [InlineData("", "path is empty")]
     [InlineData("   ", "path is empty")]
     [InlineData("too large", "more than the 1 MB")]
+    [InlineData("/proc/version", "nor kept aside")]
     public void A_path_that_is_not_a_plain_file_plays_on_defaults_and_saves_nothing(string what, string said)
     {
-        if (what == "fifo" && OperatingSystem.IsWindows())
-            Assert.Skip("no FIFOs here");
+        if (what == "fifo" && OperatingSystem.IsWindows() || what.StartsWith("/proc/", StringComparison.Ordinal) && !OperatingSystem.IsLinux())
+            Assert.Skip("not on this system");
         var path = Make(what);
         var before = what == "too large" ? File.ReadAllBytes(path) : null;
         var prefs = Load(path);
