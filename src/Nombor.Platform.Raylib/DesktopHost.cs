@@ -65,7 +65,8 @@ public static class DesktopHost
             bench?.WindowReady();
             DisplayLoss.Install(engine.Shutdown);
             signals.WakeWindowOnSignal();
-            if (!PointerEvents.Hook())
+            // Elsewhere the raylib library carries no symbol table to find them by, and the frame-by-frame reading is what there is.
+            if (!PointerEvents.Hook() && OperatingSystem.IsLinux())
                 log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
             Loop(engine, input, sizing, options, bench);
             engine.Shutdown();
