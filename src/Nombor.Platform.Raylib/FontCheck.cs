@@ -276,13 +276,13 @@ internal static class FontCheck
         {
             var at = glyph.Offset + 10;
             var points = 0;
-            var starts = new int[contours];
+            var ends = new int[contours];
             for (var c = 0; c < contours; c++)
             {
                 var endPoint = U16(at + 2 * c, glyph);
                 if (endPoint + 1 <= points)
                     throw new Damage($"glyph {g}'s contours are out of order");
-                starts[c] = points;
+                ends[c] = endPoint;
                 points = endPoint + 1;
             }
             at += 2 * contours;
@@ -305,8 +305,8 @@ internal static class FontCheck
             if ((long)at + xBytes + yBytes > glyph.Offset + glyph.Length)
                 throw new Damage($"glyph {g}'s points run past its end");
             // A contour of one point off the curve makes the native loader read past its own buffer.
-            foreach (var s in starts)
-                if ((flags[s] & 1) == 0 && (s + 1 == points || Array.IndexOf(starts, s + 1) >= 0))
+            for (var c = 0; c < contours; c++)
+                if ((c == 0 ? ends[0] == 0 : ends[c] == ends[c - 1] + 1) && (flags[ends[c]] & 1) == 0)
                     throw new Damage($"glyph {g} has a contour of a single off-curve point");
         }
 

@@ -37,6 +37,23 @@ public sealed unsafe class FontCheckTests
 
     private static byte[] Cut(double fraction) => Bold[..(int)(Bold.Length * fraction)];
 
+    /// <summary>The bold font with the first part of every composite glyph (an accented letter, say) made to point elsewhere.</summary>
+    private static byte[] PartsPointingAt(Func<int, int> part)
+    {
+        var bytes = (byte[])Bold.Clone();
+        int loca = TableAt("loca"), glyf = TableAt("glyf");
+        var glyphs = BinaryPrimitives.ReadUInt16BigEndian(Bold.AsSpan(TableAt("maxp") + 4));
+        for (var g = 0; g < glyphs; g++)
+        {
+            // The shipped fonts index their glyphs with 32-bit offsets.
+            var at = glyf + (int)BinaryPrimitives.ReadUInt32BigEndian(Bold.AsSpan(loca + 4 * g));
+            var end = glyf + (int)BinaryPrimitives.ReadUInt32BigEndian(Bold.AsSpan(loca + 4 * g + 4));
+            if (end > at && BinaryPrimitives.ReadInt16BigEndian(Bold.AsSpan(at)) < 0)
+                BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(at + 12), (ushort)part(g));
+        }
+        return bytes;
+    }
+
     private static readonly Dictionary<string, (Func<byte[]> Make, string Says)> Damaged = new()
     {
         ["empty"] = (() => [], "empty"),
@@ -67,6 +84,8 @@ public sealed unsafe class FontCheckTests
         ["a glyph index past the glyph table"] = (() => Patched("loca", 4 * 40, 0x7FFFFFFF, size: 4), "glyph index points outside"),
         // The loader reads the last Unicode subtable listed.
         ["a character map outside its table"] = (() => Patched("cmap", 8 * BinaryPrimitives.ReadUInt16BigEndian(Bold.AsSpan(TableAt("cmap") + 2)), 0x00FFFFFF, size: 4), "character map"),
+        ["a composite glyph made of itself"] = (() => PartsPointingAt(g => g), "made of itself"),
+        ["a composite glyph made of a glyph not in the font"] = (() => PartsPointingAt(_ => 0x7FFF), "not in the font"),
         ["an ascender below the descender"] = (() => Patched("hhea", 4, 0xFC00), "ascender"),
     };
 
