@@ -24,12 +24,21 @@ public sealed class IdleInvitation : Behaviour
     public override void Update()
     {
         var input = Engine.Input;
-        if (input.PointerWentDown || Array.Exists(Keys, input.WentDown))
+        if (input.PointerWentDown || AnyKey(input))
             idleSince = Time;
         if (said || narrator is null || Time - idleSince < idleSeconds || narrator.Busy || narrator.OthersSpeaking)
             return;
         said = true;
         narrator.Say(clips);
         nudge?.GetComponent<TweenSet>()?.Play(nudgeTween);
+    }
+
+    // A plain loop: a method group here would allocate every frame.
+    private static bool AnyKey(InputState input)
+    {
+        foreach (var key in Keys)
+            if (input.WentDown(key))
+                return true;
+        return false;
     }
 }
