@@ -62,7 +62,11 @@ public static class ProfilePicker
                 new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.4f, 0.4f, 1, 0), Delay = 0.08f + 0.06f * i, Ease = Ease.BackOut })));
             cards.Add(slot);
             if (profile == current)
-                Ui.Picture(slot, "Ring", scene.Assets.Picture("circle"), Vector2.Zero, new Vector2(size + 30), tint: Theme.CardBorder);
+            {
+                // A white gap keeps the gold ring clear of a ground as yellow as the bear's.
+                Ui.Picture(slot, "Ring", scene.Assets.Picture("circle"), Vector2.Zero, new Vector2(size + 36), tint: Theme.CardBorder);
+                Ui.Picture(slot, "Gap", scene.Assets.Picture("circle"), Vector2.Zero, new Vector2(size + 14), tint: Theme.White);
+            }
             var card = Ui.Shape(slot, scene, "ButtonProfile" + profile, "circle", Vector2.Zero, new Vector2(size), look.Colour);
             var animal = Ui.Picture(card, "Animal", scene.Assets.Picture(look.Picture), new Vector2(0, -4), new Vector2(size * 0.7f));
             // Each animal bobs on its own beat, so the row looks alive and not marching.
