@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Nombor.Platform.Raylib;
 
 /// <summary>
-/// Reads the left button (and a touch screen's first finger), the game's keys and F11 from the raylib window, in render pixels.
+/// Reads the left button (and a touch screen's first finger), the game's keys, the first gamepad and F11 from the raylib window, in render pixels.
 /// Presses and releases come as the window system delivered them, so a tap that falls between two frames still counts.
 /// </summary>
 internal sealed class RaylibInput(QuitSignals signals) : IInput
@@ -45,6 +45,30 @@ internal sealed class RaylibInput(QuitSignals signals) : IInput
         [KeyboardKey.R] = Key.R,
     };
 
+    private readonly GamepadKeys gamepad = new();
+
+    private static readonly (GamepadButton Button, PadButtons Pad)[] PadMap =
+    [
+        (GamepadButton.LeftFaceUp, PadButtons.Up),
+        (GamepadButton.LeftFaceDown, PadButtons.Down),
+        (GamepadButton.LeftFaceLeft, PadButtons.Left),
+        (GamepadButton.LeftFaceRight, PadButtons.Right),
+        (GamepadButton.RightFaceDown, PadButtons.South),
+        (GamepadButton.RightFaceRight, PadButtons.East),
+        (GamepadButton.RightFaceLeft, PadButtons.West),
+        (GamepadButton.RightFaceUp, PadButtons.North),
+        (GamepadButton.MiddleRight, PadButtons.Start),
+    ];
+
+    private static PadState ReadPad(int pad)
+    {
+        var buttons = PadButtons.None;
+        foreach (var (button, bit) in PadMap)
+            if (IsGamepadButtonDown(pad, button))
+                buttons |= bit;
+        return new PadState(buttons, new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+    }
+
     /// <summary>F11 went down in the last frame.</summary>
     public bool FullscreenKey { get; private set; }
 
@@ -54,7 +78,9 @@ internal sealed class RaylibInput(QuitSignals signals) : IInput
         // raylib's queue of key presses: a press and its release within one frame are both in it, and a held key is queued once.
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
-            if (Keys.TryGetValue((KeyboardKey)k, out var key))
+            if (k == (int)KeyboardKey.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift)))
+                state.SetWentDown(Key.BackTab);
+            else if (Keys.TryGetValue((KeyboardKey)k, out var key))
                 state.SetWentDown(key);
             else if (k == (int)KeyboardKey.F11)
                 FullscreenKey = true;
@@ -63,6 +89,8 @@ internal sealed class RaylibInput(QuitSignals signals) : IInput
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
                 state.AddTyped(char.ConvertFromUtf32(c));
+        if (IsGamepadAvailable(0))
+            gamepad.Map(ReadPad(0), state);
         if (PointerEvents.Hooked)
             TakePointerEvents(state);
         else

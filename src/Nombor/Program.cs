@@ -25,6 +25,7 @@ var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
 void Ready(Engine engine)
 {
     SaveNoticeView.Attach(engine);
+    engine.Focus.Look = Nombor.Scenes.Theme.FocusRing(engine.Assets);
     // The engine starts on preferences in memory; the child's own file is used from the first scene on.
     Nombor.Profiles.ProfileManager.Attach(engine, prefsPath, options.Profile);
     if (options.Trace)

@@ -44,6 +44,7 @@ public sealed partial class Engine
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner();
         Window = parts.Window ?? new RecordingWindow();
+        Focus = new FocusNavigator(this);
     }
 
     /// <summary>Switches the window to cover the screen or back, and remembers the choice for the next run.</summary>
@@ -109,6 +110,9 @@ public sealed partial class Engine
     internal TweenRunner Tweens { get; }
 
     internal Slider? FocusedSlider { get; set; }
+
+    /// <summary>The keyboard, gamepad and switch focus.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Loads a scene by name at the end of this frame; an unknown name loads nothing and says so.</summary>
     public bool LoadScene(string? name)
@@ -307,6 +311,7 @@ public sealed partial class Engine
         if (Input.CloseRequested)
             Quit();
         BackKeyToPanels();
+        Focus.Frame();
         DispatchPointer();
         StartNew();
         UpdateAll();
@@ -398,6 +403,7 @@ public sealed partial class Engine
         foreach (var root in persistentRoots.ToArray())
             if (root.Engine is null)
                 Attach(root);
+        Focus.SceneLoaded();
         Log.Info($"scene {next.Name}");
         PreparePictures(next);
     }

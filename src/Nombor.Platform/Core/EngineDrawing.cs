@@ -51,21 +51,53 @@ public sealed partial class Engine
 
     internal void Unregister(BackKeyPanel p) => backKeyPanels.Remove(p);
 
+    internal void Register(OwnKeys o) => Focus.Register(o);
+
+    internal void Unregister(OwnKeys o) => Focus.Unregister(o);
+
     /// <summary>The back key closes the front-most shown panel, and the rest of the frame no longer sees it.</summary>
     private void BackKeyToPanels()
     {
-        if (!Input.WentDown(Key.Escape) || backKeyPanels.Count == 0)
+        if (!Input.WentDown(Key.Escape) || FrontPanel() is not { } top)
             return;
+        Input.ClearWentDown(Key.Escape);
+        top.Close();
+    }
+
+    /// <summary>The front-most shown panel: the highest canvas, then the one drawn last.</summary>
+    internal BackKeyPanel? FrontPanel()
+    {
+        if (backKeyPanels.Count == 0)
+            return null;
         BackKeyPanel? top = null;
         for (var i = canvases.Count - 1; i >= 0 && top is null; i--)
             if (!canvases[i].IsDestroyed)
                 top = FrontPanel(canvases[i].Object, null);
         // A panel outside every canvas comes last.
-        top ??= backKeyPanels.LastOrDefault(static p => p.Enabled && !p.IsDestroyed && p.Object.ActiveInHierarchy);
-        if (top is null)
+        for (var i = backKeyPanels.Count - 1; i >= 0 && top is null; i--)
+            if (backKeyPanels[i] is { Enabled: true, IsDestroyed: false } p && p.Object.ActiveInHierarchy)
+                top = p;
+        return top;
+    }
+
+    /// <summary>Every object with a tap area, the user interface's and the world's.</summary>
+    internal void CollectTapAreas(List<SceneObject> into)
+    {
+        foreach (var c in canvases)
+            if (!c.IsDestroyed)
+                CollectUiTapAreas(c.Object, into);
+        foreach (var t in worldTapAreas)
+            into.Add(t.Object);
+    }
+
+    private static void CollectUiTapAreas(SceneObject o, List<SceneObject> into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
             return;
-        Input.ClearWentDown(Key.Escape);
-        top.Close();
+        if (o.GetComponent<TapArea>() is not null && o.GetComponent<RectTransform>() is not null)
+            into.Add(o);
+        foreach (var c in o.Children)
+            CollectUiTapAreas(c, into);
     }
 
     // In drawing order, so the last one found is the one in front.
@@ -102,6 +134,7 @@ public sealed partial class Engine
         foreach (var e in emitters)
             if (e.AliveCount > 0 && e.Object.ActiveInHierarchy)
                 r.DrawParticles(e.Settings.Sprite, e.Quads(e.Object.WorldAlpha));
+        Focus.Draw(r);
         r.EndFrame();
     }
 
@@ -212,8 +245,12 @@ public sealed partial class Engine
     {
         var hit = HitTest(windowPoint);
         pressed = hit;
-        if (hit is null)
-            return;
+        if (hit is not null)
+            PressOn(hit);
+    }
+
+    private static void PressOn(SceneObject hit)
+    {
         foreach (var b in hit.Behaviours.ToArray())
             if (b.Enabled && !b.IsDestroyed)
                 b.OnPointerDown();
@@ -228,7 +265,23 @@ public sealed partial class Engine
         pressed = null;
         if (target is null || target.IsDestroyed)
             return;
-        var over = mayClick && HitTest(Input.PointerPosition) == target;
+        ReleaseOn(target, mayClick && HitTest(Input.PointerPosition) == target);
+    }
+
+    /// <summary>A key's tap on one element: the pointer's press and release over it, the same calls in the same order.</summary>
+    internal void KeyTap(SceneObject target, Vector2 windowPoint)
+    {
+        // Whatever reads where a tap landed (an item placed where the mat was touched) sees the element's centre.
+        Input.PointerPosition = windowPoint;
+        var held = pressed;
+        PressOn(target);
+        if (!target.IsDestroyed)
+            ReleaseOn(target, over: true);
+        pressed = held is { IsDestroyed: false } ? held : null;
+    }
+
+    private static void ReleaseOn(SceneObject target, bool over)
+    {
         foreach (var b in target.Behaviours.ToArray())
             if (b.Enabled && !b.IsDestroyed)
                 b.OnPointerUp();

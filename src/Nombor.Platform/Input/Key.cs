@@ -22,4 +22,8 @@ public enum Key
     Digit9,
     Tab,
     R,
+    /// <summary>Tab with Shift held: the focus steps back.</summary>
+    BackTab,
+    /// <summary>A gamepad's Start button: opens the sound panel.</summary>
+    Menu,
 }

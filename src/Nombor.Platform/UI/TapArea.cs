@@ -13,6 +13,9 @@ public sealed class TapArea : Behaviour
 
     public Vector2 Size { get; set; }
 
+    /// <summary>Whether the keyboard's focus may rest here; off for layers that only catch taps.</summary>
+    public bool Focusable { get; set; } = true;
+
     public override void Awake() => Engine.Register(this);
 
     public override void OnDestroy() => Engine.Unregister(this);

@@ -22,7 +22,7 @@ public sealed class KeyboardFocus : Behaviour
         var input = Engine.Input;
         if (input.WentDown(Key.Tab) || input.WentDown(Key.Down))
             Move(+1);
-        else if (input.WentDown(Key.Up))
+        else if (input.WentDown(Key.Up) || input.WentDown(Key.BackTab))
             Move(-1);
         else if ((input.WentDown(Key.Enter) || input.WentDown(Key.Space)) && Focused?.GetComponent<Button>() is { } button)
             foreach (var action in button.OnClick.ToArray())

@@ -99,6 +99,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         totalCurrentQuestion++;
         if (textCurrentQuestion != null)
             textCurrentQuestion.Text = totalCurrentQuestion.ToString(CultureInfo.InvariantCulture) + " / " + totalQuestion.ToString(CultureInfo.InvariantCulture);
+        Engine.Focus.StartOver(AnswerCards, () => ((IAutoplayTarget)this).AcceptsTaps);
         QuestionStarted?.Invoke();
     }
 
@@ -401,6 +402,9 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     }
 
     public abstract IReadOnlyList<SceneObject> RightTargets();
+
+    // The keyboard's first focus at each question: the first of these in reading order.
+    private IReadOnlyList<SceneObject> AnswerCards() => [.. RightTargets(), .. WrongTargets()];
 
     public abstract IReadOnlyList<SceneObject> WrongTargets();
 }

@@ -85,6 +85,8 @@ public static class BelajarScene
             itemPlaces = places,
         };
         manager.AddBehaviour(game);
+        // The board's own keys add and take away; the focus moves with Up, Down and Tab here.
+        manager.AddBehaviour(new OwnKeys(Key.Space, Key.Right, Key.Backspace, Key.Left));
 
         Ui.PillButton(canvas, scene, "ButtonAdd", null, "+ Tambah", Theme.Leaf, new Vector2(648, -100), new Vector2(420, 140), null,
             game.IncreaseNumberAtFreePlace);

@@ -58,6 +58,7 @@ public static class GrownUpsScreen
         ring.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("focus-ring"), Tint = Theme.Blue, PreserveAspect = false });
         ring.SetActive(false);
         root.AddBehaviour(new KeyboardFocus { ring = ring });
+        root.AddBehaviour(new OwnKeys(Key.Tab, Key.BackTab, Key.Up, Key.Down, Key.Enter, Key.Space));
         return area;
     }
 

@@ -166,7 +166,7 @@ public static class HomeScene
         fade.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1200);
         fade.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.SkyBottom, PreserveAspect = false });
         // It catches taps while it shows, so nothing starts twice.
-        fade.AddBehaviour(new TapArea());
+        fade.AddBehaviour(new TapArea { Focusable = false });
         fade.AddBehaviour(new TweenSet(
             new TweenClip(LoadScene.TransitionInTween, new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), Fade) { From = Vector4.Zero, Ease = Ease.QuadIn })
             {

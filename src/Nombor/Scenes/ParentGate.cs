@@ -34,6 +34,8 @@ public static class ParentGate
         // Asking: the number in words on the left, the keypad on the right.
         var gate = Ui.Dialog(canvas, scene, "PanelParentGate", out var gateBox, new Vector2(1580, 820), "sheet", Theme.Plain);
         var question = gate.AddBehaviour(new ParentGateQuestion { digitWords = DigitWords, digits = 3 });
+        // Enter confirms the typed number here; Space still taps the focused key.
+        gate.AddBehaviour(new OwnKeys(Key.Enter));
         Ui.Label(gateBox, "Title", "Untuk ibu bapa", 64, new Vector2(-380, 300), new Vector2(760, 90));
         Ui.Label(gateBox, "TextHint", "Taip nombor ini dengan angka,", 38, new Vector2(-380, 196), new Vector2(760, 56), colour: Theme.Quiet, bold: false);
         Ui.Label(gateBox, "TextHint2", "kemudian tekan OK.", 38, new Vector2(-380, 146), new Vector2(760, 56), colour: Theme.Quiet, bold: false);

@@ -60,6 +60,7 @@ public static class SoundSettings
         var open = Ui.RoundButton(root, scene, "ButtonSettings", "icon-gear", Theme.Blue,
             new Vector2(-Theme.Margin - 50, Theme.Margin + 50), 110, Theme.BottomRight, () => setActive.SetActiveTrue(panel));
         open.GetComponent<Button>()!.Then(() => setActive.SetActiveTrueWithTransition(box));
+        open.AddBehaviour(new ShortcutKey(Key.Menu));
         return root;
     }
 

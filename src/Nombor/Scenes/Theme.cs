@@ -29,6 +29,13 @@ public static class Theme
     public static readonly Colour PlainKey = Colour.Hex("#D5DAE2");
     public static readonly Colour Quiet = Colour.Hex("#626880");
     public static readonly Colour Paper = Colour.Hex("#F4F9FF");
+    // Orange on a dark edge: it stands out on white cards, yellow borders and the blue sky alike.
+    public static readonly Colour FocusCore = Colour.Hex("#FF7B00");
+    public static readonly Colour FocusEdge = Colour.Hex("#2B2D42");
+
+    /// <summary>The keyboard and switch focus ring, or none when its pictures are missing.</summary>
+    public static FocusRingLook? FocusRing(AssetStore assets) =>
+        assets.Picture("square") is { } bar && assets.Picture("circle") is { } dot ? new FocusRingLook(bar, dot, FocusCore, FocusEdge) : null;
 
     /// <summary>Soft card tints for numbers, readable under dark text.</summary>
     public static readonly Colour[] CardTints =

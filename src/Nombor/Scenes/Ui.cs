@@ -106,7 +106,7 @@ public static class Ui
         // Reaches well past the screen, so the rounded picture's corners never show.
         obj.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1200);
         obj.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = Theme.Dim, PreserveAspect = false });
-        obj.AddBehaviour(new TapArea());
+        obj.AddBehaviour(new TapArea { Focusable = false });
         return obj;
     }
 

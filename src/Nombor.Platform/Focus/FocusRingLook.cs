@@ -1,0 +1,16 @@
+namespace Nombor.Platform;
+
+/// <summary>
+/// How the focus ring looks: <paramref name="Bar"/> is a plain filled shape stretched into each side, <paramref name="Dot"/>
+/// a filled circle for the round corners; a dark edge under a bright core shows on light and dark backgrounds alike.
+/// </summary>
+public sealed record FocusRingLook(VectorPicture Bar, VectorPicture Dot, Colour Core, Colour Edge)
+{
+    /// <summary>Core width in canvas pixels at the bottom of its pulse.</summary>
+    public float Thickness { get; init; } = 14;
+
+    public float Margin { get; init; } = 12;
+
+    /// <summary>Seconds for one gentle pulse of width and gap.</summary>
+    public float PulseSeconds { get; init; } = 1.2f;
+}
