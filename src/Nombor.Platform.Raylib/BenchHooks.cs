@@ -7,7 +7,8 @@ namespace Nombor.Platform.Raylib;
 /// <summary>
 /// What the desktop benchmarks (bench/desktop) ask of a run through the environment; all off in play.
 /// NOMBOR_FRAME_LOG=PATH writes when each drawn frame ended (the monotonic clock, in ms); NOMBOR_EVERY_FRAME=1 draws every frame at the usual rate,
-/// NOMBOR_FRAME_CAP=0 draws every frame as fast as it can;
+/// NOMBOR_FRAME_CAP=0 draws every frame as fast as it can; NOMBOR_DRAW=whole draws each frame whole straight into the window
+/// (the way before frames were kept), NOMBOR_DRAW=check draws each shown frame both ways and says where they differ;
 /// NOMBOR_TOUR=SECONDS shows every other scene in build order for that long each, then the first one again, and stays.
 /// </summary>
 internal sealed class BenchHooks
@@ -17,8 +18,11 @@ internal sealed class BenchHooks
     private int toured;
     private int first;
 
-    private BenchHooks(StreamWriter? frames, bool everyFrame, bool uncapped, double tour)
+    private readonly string? draw;
+
+    private BenchHooks(StreamWriter? frames, bool everyFrame, bool uncapped, double tour, string? draw)
     {
+        this.draw = draw;
         this.frames = frames;
         EveryFrame = everyFrame || uncapped;
         Uncapped = uncapped;
@@ -37,16 +41,20 @@ internal sealed class BenchHooks
         var everyFrame = Environment.GetEnvironmentVariable("NOMBOR_EVERY_FRAME") == "1";
         var uncapped = Environment.GetEnvironmentVariable("NOMBOR_FRAME_CAP") == "0";
         var tour = double.TryParse(Environment.GetEnvironmentVariable("NOMBOR_TOUR"), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0 ? t : 0;
-        if (string.IsNullOrEmpty(path) && !everyFrame && !uncapped && tour == 0)
+        var draw = Environment.GetEnvironmentVariable("NOMBOR_DRAW");
+        if (string.IsNullOrEmpty(path) && !everyFrame && !uncapped && tour == 0 && string.IsNullOrEmpty(draw))
             return null;
         var writer = string.IsNullOrEmpty(path) ? null : new StreamWriter(path, append: false);
-        return new BenchHooks(writer, everyFrame, uncapped, tour);
+        return new BenchHooks(writer, everyFrame, uncapped, tour, draw);
     }
 
-    public void WindowReady()
+    public void WindowReady(RaylibRenderer renderer)
     {
         if (Uncapped)
             SetTargetFPS(0);
+        renderer.EveryFrame = EveryFrame;
+        renderer.Direct = draw == "whole";
+        renderer.Check = draw == "check";
     }
 
     /// <summary>After each frame: notes when a drawn one ended, and moves the tour on.</summary>

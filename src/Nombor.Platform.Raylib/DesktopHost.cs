@@ -10,6 +10,8 @@ public static class DesktopHost
     // After a stall (a dragged window, a slow disk) the game steps at most this far, so nothing jumps.
     private const float LongestStep = 0.1f;
 
+    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60);
+
     /// <summary>Runs until the window closes, the game quits or the asked seconds pass: 0, or 1 with no display, 2 when the first scene is unknown.</summary>
     public static int Run(SceneCatalog scenes, DesktopOptions options)
     {
@@ -62,13 +64,13 @@ public static class DesktopHost
             window.SetFullscreen(engine.Preferences.GetInt(WindowPreferences.FullscreenKey) == 1);
             window.Opened();
             renderer.WindowOpened();
-            bench?.WindowReady();
+            bench?.WindowReady(renderer);
             DisplayLoss.Install(engine.Shutdown);
             signals.WakeWindowOnSignal();
             // Elsewhere the raylib library carries no symbol table to find them by, and the frame-by-frame reading is what there is.
             if (!PointerEvents.Hook() && OperatingSystem.IsLinux())
                 log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
-            Loop(engine, input, sizing, options, bench);
+            Loop(engine, input, sizing, renderer, options, bench);
             engine.Shutdown();
             return shot.Failed ? 1 : 0;
         }
@@ -98,27 +100,44 @@ public static class DesktopHost
             Screen = renderer.Layout,
         };
         renderer.BeforePresent = () => shot.BeforePresent(engine);
+        renderer.MustShow = () => shot.Due(engine);
         options.OnEngineReady?.Invoke(engine);
         return engine.LoadFirstScene(options.FirstScene) ? engine : null;
     }
 
-    private static void Loop(Engine engine, RaylibInput input, WindowSizing sizing, DesktopOptions options, BenchHooks? bench)
+    /// <summary>
+    /// The game steps 60 times a second as ever; a frame is shown only when something in it changed. Left untouched, the screen's
+    /// own motion (clouds, a breathing owl) is shown at a lower rate; a touch (or the built-in player's tap) brings every frame back at once.
+    /// </summary>
+    private static void Loop(Engine engine, RaylibInput input, WindowSizing sizing, RaylibRenderer renderer, DesktopOptions options, BenchHooks? bench)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
+        var pace = new Pacing();
         while (true)
         {
             var now = clock.Elapsed;
             var dt = (float)Math.Min((now - last).TotalSeconds, LongestStep);
             last = now;
             engine.Screen = RenderLayout();
+            renderer.Hold = pace.Holds(now);
+            var scene = engine.ActiveSceneIndex;
             engine.RunFrame(dt);
-            bench?.FrameEnded(engine, drawn: true);
+            bench?.FrameEnded(engine, renderer.Shown);
             if (input.FullscreenKey)
                 engine.SetFullscreen(!engine.Fullscreen);
             sizing.Track(engine);
+            pace.Frame(now, renderer.Shown, input.FullscreenKey || scene != engine.ActiveSceneIndex || pace.Touched(engine.Input));
             if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
                 return;
+            if (!renderer.Shown)
+            {
+                // Nothing was shown, so raylib neither read the window's events nor kept the frame rate: both happen here.
+                PollInputEvents();
+                var rest = FrameTime - (clock.Elapsed - now);
+                if (rest > TimeSpan.Zero)
+                    Thread.Sleep(rest);
+            }
         }
     }
 
@@ -145,14 +164,14 @@ public static class DesktopHost
         /// <summary>The screenshot asked for could not be written.</summary>
         public bool Failed { get; private set; }
 
+        /// <summary>Whether this frame is the one to take: it is then shown even if nothing in it changed.</summary>
+        public bool Due(Engine engine) => !taken && options.ScreenshotPath is not null && (options.ScreenshotAt is { } at
+            ? engine.Time >= at || engine.QuitRequested || IsLastFrame(engine)
+            : engine.QuitRequested || IsLastFrame(engine));
+
         public void BeforePresent(Engine engine)
         {
-            if (taken || options.ScreenshotPath is not { } path)
-                return;
-            var due = options.ScreenshotAt is { } at
-                ? engine.Time >= at || engine.QuitRequested || IsLastFrame(engine)
-                : engine.QuitRequested || IsLastFrame(engine);
-            if (!due)
+            if (!Due(engine) || options.ScreenshotPath is not { } path)
                 return;
             taken = true;
             if (renderer.Capture(path))

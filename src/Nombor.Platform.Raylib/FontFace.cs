@@ -103,7 +103,7 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     }
 
     /// <summary>Draws one character with its cell's top-left at the pen, scaled from the loaded size by k.</summary>
-    public void Draw(char c, Vector2 pen, float k, Color tint)
+    public void Draw(char c, Vector2 pen, float k, Color tint, DrawList into)
     {
         var i = Index(c);
         var rec = font.Recs[i];
@@ -113,7 +113,7 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         float pad = font.GlyphPadding;
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         var dst = new Rectangle(pen.X + (g.OffsetX - pad) * k, pen.Y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
-        DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+        into.Quad(font.Texture, src, dst, Vector2.Zero, 0, tint);
     }
 
     public void Dispose()

@@ -6,7 +6,9 @@ namespace Nombor.Platform.Raylib;
 
 /// <summary>
 /// Draws the engine's frame in the raylib window: canvas pixels mapped onto the window with letterboxing, all blending premultiplied.
-/// Made before the window opens (with the size it will open at), it starts the first scene's pictures while the window is still opening.
+/// The frame is kept in a texture the size of the window; only what differs from the frame on screen is drawn into it again, and a frame
+/// that differs in nothing is not shown at all. Made before the window opens (with the size it will open at), it starts the first scene's
+/// pictures while the window is still opening.
 /// </summary>
 internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null)
     : IRenderer, IDisposable
@@ -28,6 +30,14 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private bool mayRasterize = true;
     private bool firstPicture;
     private readonly Dictionary<string, Edges> edges = [];
+    private readonly DrawList frame = new();
+    private readonly DrawList shown = new();
+    private readonly List<Box> changed = [];
+    private RenderTexture2D kept;
+    // Textures went or came back under ids the last frame may have used: everything is drawn again.
+    private bool redrawAll = true;
+    private int checkedFrames;
+    private int differingFrames;
 
     /// <summary>The window's layout as last drawn, or the one it is about to open with.</summary>
     public ScreenLayout Layout => layout;
@@ -35,15 +45,31 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     /// <summary>Called after the frame is drawn and before it is shown (the moment to read the screen back).</summary>
     public Action? BeforePresent { get; set; }
 
+    /// <summary>Asked before each frame is shown: true when it must be shown even if nothing changed (a screenshot is due).</summary>
+    public Func<bool>? MustShow { get; set; }
+
+    /// <summary>Set by the host: a changed frame waits (its changes join the next shown one) unless it must be shown.</summary>
+    public bool Hold { get; set; }
+
+    /// <summary>Show every frame, changed or not.</summary>
+    public bool EveryFrame { get; set; }
+
+    /// <summary>Draw each frame whole, straight into the window, as the game did before its frames were kept.</summary>
+    public bool Direct { get; set; }
+
+    /// <summary>Draw each shown frame both ways and count the frames whose pixels differ (for the window tests).</summary>
+    public bool Check { get; set; }
+
+    /// <summary>Whether the last frame went to the screen.</summary>
+    public bool Shown { get; private set; }
+
     public void BeginFrame(ScreenLayout screen)
     {
+        if (screen != layout)
+            redrawAll = true;
         layout = screen;
         mayRasterize = Settle(screen);
-        BeginDrawing();
-        // raylib pre-scales by the DPI factor; the engine already works in render pixels.
-        Rlgl.LoadIdentity();
-        ClearBackground(Sky);
-        BeginBlendMode(BlendMode.AlphaPremultiply);
+        frame.Clear();
         firstPicture = true;
     }
 
@@ -56,7 +82,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         if (pictures.Get(picture, w, h, mayRasterize) is not { } texture)
             return;
         var c = layout.CanvasToWindow(centre);
-        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(c.X, c.Y, w, h),
+        frame.Quad(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(c.X, c.Y, w, h),
             new Vector2(w / 2, h / 2), rotation, Premultiplied(tint));
         var background = firstPicture && rotation == 0 && tint == Colour.White && CoversCanvas(centre, size);
         firstPicture = false;
@@ -79,13 +105,13 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         float ww = layout.WindowWidth, wh = layout.WindowHeight;
         if (o.Y >= 0.5f)
         {
-            DrawRectangleRec(new Rectangle(0, 0, ww, MathF.Ceiling(o.Y)), e.Top);
-            DrawRectangleRec(new Rectangle(0, MathF.Floor(wh - o.Y), ww, MathF.Ceiling(o.Y)), e.Bottom);
+            frame.Rectangle(new Rectangle(0, 0, ww, MathF.Ceiling(o.Y)), e.Top);
+            frame.Rectangle(new Rectangle(0, MathF.Floor(wh - o.Y), ww, MathF.Ceiling(o.Y)), e.Bottom);
         }
         if (o.X >= 0.5f)
         {
-            DrawRectangleRec(new Rectangle(0, 0, MathF.Ceiling(o.X), wh), e.Left);
-            DrawRectangleRec(new Rectangle(MathF.Floor(ww - o.X), 0, MathF.Ceiling(o.X), wh), e.Right);
+            frame.Rectangle(new Rectangle(0, 0, MathF.Ceiling(o.X), wh), e.Left);
+            frame.Rectangle(new Rectangle(MathF.Floor(ww - o.X), 0, MathF.Ceiling(o.X), wh), e.Right);
         }
     }
 
@@ -131,6 +157,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         }
     }
 
+
     public void DrawText(string text, float fontSize, bool bold, TextAlign align, Vector2 centre, Vector2 box, float rotation, Colour colour)
     {
         var s = layout.Scale;
@@ -150,11 +177,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         var upright = rotation == 0;
         var origin = upright ? c : Vector2.Zero;
         if (!upright)
-        {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(c.X, c.Y, 0);
-            Rlgl.Rotatef(rotation, 0, 0, 1);
-        }
+            frame.BeginTurn(c, rotation);
         var top = TextLayout.FirstLineTop(TextLayout.LineCount(text), size, face.CapTop * k, face.Baseline * k);
         foreach (var line in text.AsSpan().EnumerateLines())
         {
@@ -163,13 +186,13 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
                 pen = new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y));
             foreach (var ch in line)
             {
-                face.Draw(ch, pen, k, tint);
+                face.Draw(ch, pen, k, tint, frame);
                 pen.X += face.Advance(ch) * k;
             }
             top += size * TextLayout.LineSpacing;
         }
         if (!upright)
-            Rlgl.PopMatrix();
+            frame.EndTurn();
     }
 
     public void DrawParticles(VectorPicture? sprite, ReadOnlySpan<ParticleQuad> quads)
@@ -179,7 +202,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         {
             foreach (var q in quads)
                 if (q.Colour.A > 0 && q.Size * s >= 0.5f)
-                    DrawCircleV(layout.CanvasToWindow(q.Centre), q.Size * s / 2, Premultiplied(q.Colour));
+                    frame.Circle(layout.CanvasToWindow(q.Centre), q.Size * s / 2, Premultiplied(q.Colour));
             return;
         }
         var largest = 0f;
@@ -197,16 +220,118 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
             if (q.Colour.A == 0 || qh < 0.5f)
                 continue;
             var c = layout.CanvasToWindow(q.Centre);
-            DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, qw, qh), new Vector2(qw / 2, qh / 2), q.Rotation, Premultiplied(q.Colour));
+            frame.Quad(texture, source, new Rectangle(c.X, c.Y, qw, qh), new Vector2(qw / 2, qh / 2), q.Rotation, Premultiplied(q.Colour));
         }
     }
 
     public void EndFrame()
     {
-        EndBlendMode();
+        Shown = Direct ? ShowWhole() : ShowChanges();
+        pictures.UploadFinished();
+    }
+
+    /// <summary>What the frame counted as checked and as differing, while <see cref="Check"/> is on.</summary>
+    public (int Checked, int Differing) CheckCounts => (checkedFrames, differingFrames);
+
+    private bool ShowWhole()
+    {
+        BeginDrawing();
+        // raylib pre-scales by the DPI factor; the engine already works in render pixels.
+        Rlgl.LoadIdentity();
+        frame.Replay(null, (int)layout.WindowHeight, Sky);
         BeforePresent?.Invoke();
         EndDrawing();
-        pictures.UploadFinished();
+        return true;
+    }
+
+    private bool ShowChanges()
+    {
+        var screen = new Box(0, 0, (int)layout.WindowWidth, (int)layout.WindowHeight);
+        if (kept.Id == 0 || kept.Texture.Width != screen.W || kept.Texture.Height != screen.H)
+        {
+            if (kept.Id != 0)
+                UnloadRenderTexture(kept);
+            kept = LoadRenderTexture(screen.W, screen.H);
+            redrawAll = true;
+        }
+        changed.Clear();
+        if (redrawAll)
+            changed.Add(screen);
+        else
+            frame.Differences(shown, changed, screen);
+        var must = EveryFrame || (MustShow?.Invoke() ?? false);
+        if (changed.Count == 0 && !must || Hold && !must)
+            return false;
+        BeginDrawing();
+        // raylib pre-scales by the DPI factor; the engine already works in render pixels.
+        Rlgl.LoadIdentity();
+        // Drawn in the window itself, over a copy of the last frame: each pixel is made by the very calls that always made it.
+        if (!redrawAll)
+            Copy(KeptFrame.Out, screen, screen.H);
+        foreach (var area in changed)
+            frame.Replay(area, screen.H, Sky);
+        foreach (var area in changed)
+            Copy(KeptFrame.In, area, screen.H);
+        redrawAll = false;
+        frame.SwapWith(shown);
+        if (Check)
+            CheckAgainstWhole(screen);
+        BeforePresent?.Invoke();
+        EndDrawing();
+        return true;
+    }
+
+    private enum KeptFrame
+    {
+        In,
+        Out,
+    }
+
+    // A straight copy between the window and the kept frame, which stores its rows the way the window does.
+    private void Copy(KeptFrame way, Box area, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (from, to) = way == KeptFrame.In ? (0u, kept.Id) : (kept.Id, 0u);
+        var y = height - (area.Y + area.H);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
+        Gl.BlitFramebuffer(area.X, y, area.X + area.W, y + area.H, area.X, y, area.X + area.W, y + area.H, Gl.ColorBufferBit);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+    }
+
+    // Reads the kept frame back, draws the same frame whole over it the way the game always drew, and compares the pixels.
+    private void CheckAgainstWhole(Box screen)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var kept = LoadImageFromScreen();
+        shown.Replay(null, screen.H, Sky);
+        Rlgl.DrawRenderBatchActive();
+        var whole = LoadImageFromScreen();
+        checkedFrames++;
+        if (Differing(kept, whole) is var n and > 0)
+        {
+            differingFrames++;
+            log.Warn($"frame drawn from its changes differs from a whole redraw in {n} pixels");
+            if (differingFrames == 1 && Environment.GetEnvironmentVariable("NOMBOR_DRAW_DUMP") is { Length: > 0 } dump)
+            {
+                ExportImage(kept, dump + "-kept.png");
+                ExportImage(whole, dump + "-whole.png");
+                foreach (var c in changed) log.Info($"area {c}");
+            }
+        }
+        UnloadImage(kept);
+        UnloadImage(whole);
+    }
+
+    private static unsafe int Differing(Image a, Image b)
+    {
+        var n = 0;
+        var pa = (uint*)a.Data;
+        var pb = (uint*)b.Data;
+        for (var i = 0; i < a.Width * a.Height; i++)
+            if (pa[i] != pb[i])
+                n++;
+        return n;
     }
 
     public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list)
@@ -225,6 +350,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         if (screen.Scale != rasterScale)
         {
             pictures.DropTextures();
+            redrawAll = true;
             rasterScale = 0;
             layout = screen;
             Prepare(prepared);
@@ -259,6 +385,11 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
 
     public void Dispose()
     {
+        if (Check)
+            log.Info($"frames checked {checkedFrames}, differing {differingFrames}");
+        if (kept.Id != 0)
+            UnloadRenderTexture(kept);
+        kept = default;
         pictures.Dispose();
         fonts.Dispose();
     }
@@ -279,6 +410,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
                 return false;
             pictures.DropTextures();
             fonts.Clear();
+            redrawAll = true;
         }
         rasterScale = scale;
         pendingFrames = 0;
