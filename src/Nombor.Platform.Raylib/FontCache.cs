@@ -19,6 +19,8 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
     private readonly Dictionary<string, byte[]?> files = [];
     private readonly Dictionary<string, (string Path, string Reason)> refused = [];
     private readonly Dictionary<bool, string?> sources = [];
+    // The sizes asked for since the scene began.
+    private readonly HashSet<int> asked = [];
     private FontFace? builtIn;
     private bool builtInTried;
     private float? lineHeightPerEm;
@@ -38,6 +40,7 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
     {
         var size = Bucket(pixels);
         var key = bold ? -size : size;
+        asked.Add(key);
         if (faces.TryGetValue(key, out var face))
             return face;
         var name = Source(bold);
@@ -45,6 +48,30 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
         face ??= BuiltIn();
         faces[key] = face;
         return face;
+    }
+
+    /// <summary>A new scene begins: the sizes it asks for from now on are what <see cref="ReleaseUnused"/> keeps.</summary>
+    public void SceneBegan() => asked.Clear();
+
+    /// <summary>Unloads the faces of every size the scene has not asked for since it began; true when one went.</summary>
+    public bool ReleaseUnused()
+    {
+        var keep = new HashSet<FontFace>();
+        foreach (var (key, face) in faces)
+            if (asked.Contains(key) && face is not null)
+                keep.Add(face);
+        var any = false;
+        foreach (var key in faces.Keys.ToArray())
+            if (!asked.Contains(key))
+                faces.Remove(key);
+        foreach (var (at, face) in loaded.ToArray())
+            if (face is not null && !keep.Contains(face))
+            {
+                loaded.Remove(at);
+                face.Dispose();
+                any = true;
+            }
+        return any;
     }
 
     /// <summary>Unloads every face (the window changed size, so the sizes asked for change too).</summary>

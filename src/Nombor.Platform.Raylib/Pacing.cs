@@ -6,10 +6,11 @@ namespace Nombor.Platform.Raylib;
 internal sealed class Pacing
 {
     // Left alone this long, the screen's own motion is shown at the slower rates below.
-    public static readonly TimeSpan Lively = TimeSpan.FromSeconds(10);
-    public static readonly TimeSpan Drowsy = TimeSpan.FromSeconds(60);
-    public static readonly TimeSpan CalmGap = TimeSpan.FromSeconds(1.0 / 20);
-    public static readonly TimeSpan DrowsyGap = TimeSpan.FromSeconds(1.0 / 5);
+    // Twelve a second is what hand-drawn films show; slow drifting and breathing still read as smooth at that.
+    public static readonly TimeSpan Lively = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Drowsy = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan CalmGap = TimeSpan.FromSeconds(1.0 / 12);
+    public static readonly TimeSpan DrowsyGap = TimeSpan.FromSeconds(1.0 / 4);
 
     private TimeSpan lastTouch;
     private Vector2? lastPointer;

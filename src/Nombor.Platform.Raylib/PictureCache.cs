@@ -20,6 +20,8 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         public readonly List<(int W, int H)> Sizes = [];
         public readonly List<((int W, int H) Size, Task<SKBitmap?> Raster)> Coming = [];
         public bool Reported;
+        // The scene that last asked for the picture.
+        public int Scene;
 
         public ReadOnlySpan<(int W, int H)> SizeSpan => CollectionsMarshal.AsSpan(Sizes);
     }
@@ -36,6 +38,7 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
     private string? warmUpError;
     private bool warmUpReported;
     private int coming;
+    private int scene;
 
     /// <summary>The largest raster worth making: nothing is drawn at more detail than the window has pixels.</summary>
     public int Limit { get; set; } = SizeBucket.Largest;
@@ -111,6 +114,39 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         }
     }
 
+    /// <summary>A new scene begins: what it asks for from now on is what <see cref="ReleaseUnused"/> keeps.</summary>
+    public void SceneBegan() => scene++;
+
+    /// <summary>
+    /// Lets go of every picture the scene has not asked for since it began (its textures, rasters and parse); the picture store
+    /// keeps them on disk for the next time. True when a texture went.
+    /// </summary>
+    public bool ReleaseUnused()
+    {
+        List<VectorPicture>? gone = null;
+        foreach (var (picture, e) in entries)
+            // A parse still running is left to finish; the next scene change takes it.
+            if (e.Scene != scene && e.Parsing.IsCompleted && e.Coming.TrueForAll(static c => c.Raster.IsCompleted))
+                (gone ??= []).Add(picture);
+        if (gone is null)
+            return false;
+        var textures = false;
+        foreach (var picture in gone)
+        {
+            var e = entries[picture];
+            entries.Remove(picture);
+            foreach (var (_, raster) in e.Coming)
+                Discard(raster);
+            coming -= e.Coming.Count;
+            foreach (var t in e.Textures)
+                UnloadTexture(t);
+            textures |= e.Textures.Count > 0;
+            if (e.Parsing.IsCompletedSuccessfully)
+                e.Parsing.Result.Svg?.Dispose();
+        }
+        return textures;
+    }
+
     public void Dispose()
     {
         DropTextures();
@@ -135,8 +171,11 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
     private Entry EntryFor(VectorPicture picture)
     {
         if (entries.TryGetValue(picture, out var entry))
+        {
+            entry.Scene = scene;
             return entry;
-        entry = new Entry(StartParsing(picture.Path, picture.Name));
+        }
+        entry = new Entry(StartParsing(picture.Path, picture.Name)) { Scene = scene };
         entries[picture] = entry;
         return entry;
     }

@@ -19,6 +19,9 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     // A window being dragged to a new size changes every frame; rebuild the rasters once it has held still this long.
     private const int SettleFrames = 12;
 
+    // About a second and a half: a scene's pictures have been drawn by then, its later ones (a reward's confetti) come back from the store.
+    private const int ReleaseAfterFrames = 90;
+
     private readonly PictureCache pictures = new(log, store, svgWarmUp);
     private readonly FontCache fonts = new(assets, log);
     private ScreenLayout layout = opening ?? Window();
@@ -36,6 +39,8 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private RenderTexture2D kept;
     // Textures went or came back under ids the last frame may have used: everything is drawn again.
     private bool redrawAll = true;
+    // Frames since the scene began; once it has shown itself, what the scenes before it used and it does not is let go.
+    private int sceneFrames = -1;
     private int checkedFrames;
     private int differingFrames;
 
@@ -228,6 +233,13 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     {
         Shown = Direct ? ShowWhole() : ShowChanges();
         pictures.UploadFinished();
+        if (sceneFrames >= 0 && ++sceneFrames >= ReleaseAfterFrames)
+        {
+            sceneFrames = -1;
+            // Texture ids may come back for other textures: nothing of the kept frame can be trusted.
+            if (pictures.ReleaseUnused() | fonts.ReleaseUnused())
+                redrawAll = true;
+        }
     }
 
     /// <summary>What the frame counted as checked and as differing, while <see cref="Check"/> is on.</summary>
@@ -336,6 +348,9 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
 
     public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list)
     {
+        pictures.SceneBegan();
+        fonts.SceneBegan();
+        sceneFrames = 0;
         prepared = list;
         var screen = windowOpen ? Window() : layout;
         if (Settle(screen))
