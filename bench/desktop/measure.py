@@ -47,13 +47,22 @@ class Program:
     def __init__(self, label, path, bare):
         self.label, self.path, self.bare = label, os.path.abspath(path), bare
 
-    def start(self, display, scene="home", env=None, seconds=600):
+    def start(self, display, scene="home", env=None, seconds=600, size=(1280, 720)):
+        """Starts the program and gives its window the size asked for (the game may open another size on another screen)."""
         e = dict(os.environ, DISPLAY=display.name, **(env or {}))
         if self.bare:
             cmd = [self.path, str(seconds)]
         else:
-            cmd = [self.path, "--scene", scene, "--seconds", str(seconds), "--prefs", PREFS]
-        return subprocess.Popen(cmd, env=e, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, start_new_session=True)
+            # Each run starts from the same preferences, so no run inherits a window size another one left.
+            prefs = tempfile.mktemp(suffix=".json")
+            shutil.copy(PREFS, prefs)
+            cmd = [self.path, "--scene", scene, "--seconds", str(seconds), "--prefs", prefs]
+        proc = subprocess.Popen(cmd, env=e, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, start_new_session=True)
+        if size:
+            title = "^bare$" if self.bare else "^Nombor$"
+            subprocess.run(["xdotool", "search", "--sync", "--name", title, "windowmove", "0", "0", "windowsize", str(size[0]), str(size[1])],
+                           env=e, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=20)
+        return proc
 
 
 def finish(proc):
@@ -143,10 +152,7 @@ def fps(programs, sizes, settle, span, first_display):
         try:
             for p in programs:
                 log = tempfile.mktemp(suffix=".frames")
-                proc = p.start(display, "home", {"NOMBOR_FRAME_LOG": log, "NOMBOR_EVERY_FRAME": "1"}, seconds=settle + span + 1)
-                title = "^bare$" if p.bare else "^Nombor$"
-                subprocess.run(["xdotool", "search", "--sync", "--name", title, "windowmove", "0", "0", "windowsize", str(w), str(h)],
-                               env=dict(os.environ, DISPLAY=display.name), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=20)
+                proc = p.start(display, "home", {"NOMBOR_FRAME_LOG": log, "NOMBOR_EVERY_FRAME": "1"}, seconds=settle + span + 1, size=(w, h))
                 time.sleep(settle)
                 a, c0 = time.monotonic(), cpu_seconds(proc.pid)
                 time.sleep(span)
@@ -229,7 +235,9 @@ def main():
     try:
         # Once, so the preferences file and the picture store exist before anything is measured.
         for p in programs:
-            p.start(display, "home", seconds=2).wait()
+            if not p.bare:
+                subprocess.run([p.path, "--scene", "home", "--seconds", "2", "--prefs", PREFS], env=dict(os.environ, DISPLAY=display.name),
+                               stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         if "idle" in only:
             idle_cpu(programs, display, settle=5, span=20)
         if "frame" in only:
