@@ -1,2 +1,3 @@
-// The game's managers keep one registered instance each, shared across engines: tests run one at a time.
-[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
+// Each engine keeps its own registered managers, so test classes run side by side; the ones that drive raylib in this
+// process share one collection (Desktop/WindowCollection.cs).
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.Collections)]

@@ -45,6 +45,7 @@ public sealed partial class Engine
         Tweens = new TweenRunner();
         Window = parts.Window ?? new RecordingWindow();
         Focus = new FocusNavigator(this);
+        MakeCurrent();
     }
 
     /// <summary>Switches the window to cover the screen or back, and remembers the choice for the next run.</summary>
@@ -142,6 +143,7 @@ public sealed partial class Engine
     /// <summary>Loads the first scene at once, before the first frame.</summary>
     public bool LoadFirstScene(string name)
     {
+        MakeCurrent();
         if (!LoadScene(name))
             return false;
         ApplyPendingLoad();
@@ -300,6 +302,7 @@ public sealed partial class Engine
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (the first frame runs at time 0) and draws it.</summary>
     public void RunFrame(float dt)
     {
+        MakeCurrent();
         Frame++;
         if (Frame > 0)
         {
@@ -447,6 +450,7 @@ public sealed partial class Engine
     /// <summary>Destroys everything and writes the preferences out: the end of a run.</summary>
     public void Shutdown()
     {
+        MakeCurrent();
         foreach (var root in Roots().ToArray())
             DestroyNow(root);
         persistentRoots.Clear();

@@ -16,7 +16,6 @@ public sealed class GameManagerBelajar : Behaviour, IAutoplayTarget
     /// <summary>One number of the board: its digits, its word, optional pictures of both, and its voice.</summary>
     public sealed record Numbers(int no, string noName, VectorPicture? picture, VectorPicture? picturePerkataan, Clip? audioNumber);
 
-    private static GameManagerBelajar? instance;
 
     public SceneObject? parentItems;
     public Template? items;
@@ -48,9 +47,9 @@ public sealed class GameManagerBelajar : Behaviour, IAutoplayTarget
     private int steps;
 
     /// <summary>The registered board; one whose object is gone counts as none.</summary>
-    public static GameManagerBelajar? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static GameManagerBelajar? Instance => Engine.Current?.InstanceOf<GameManagerBelajar>();
 
-    public override void Awake() => instance = this;
+    public override void Awake() => Engine.RegisterInstance(this);
 
     public override void Start()
     {

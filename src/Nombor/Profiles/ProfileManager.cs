@@ -12,7 +12,6 @@ public sealed class ProfileManager : Behaviour
     /// <summary>Where a switch of profile leads.</summary>
     public const string SceneAfterSwitch = "home";
 
-    private static ProfileManager? instance;
     private int pendingRemoval;
 
     private ProfileManager(ProfileBook book, int current)
@@ -22,7 +21,7 @@ public sealed class ProfileManager : Behaviour
     }
 
     /// <summary>The live profile manager; none when the game runs without profiles (as the tests of single scenes do).</summary>
-    public static ProfileManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static ProfileManager? Instance => Engine.Current?.InstanceOf<ProfileManager>();
 
     public ProfileBook Book { get; }
 
@@ -45,7 +44,7 @@ public sealed class ProfileManager : Behaviour
         return manager;
     }
 
-    public override void Awake() => instance = this;
+    public override void Awake() => Engine.RegisterInstance(this);
 
     public IReadOnlyList<int> Numbers() => Book.Numbers();
 

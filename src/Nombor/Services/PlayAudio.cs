@@ -8,12 +8,11 @@ public class PlayAudio : Behaviour
 {
     public const string SfxVolumeKey = "Sfx Volume";
 
-    private static PlayAudio? instance;
 
     /// <summary>The registered clip player; one whose object is gone counts as none.</summary>
-    public static PlayAudio? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static PlayAudio? Instance => Engine.Current?.InstanceOf<PlayAudio>();
 
-    public override void Awake() => instance = this;
+    public override void Awake() => Engine.RegisterInstance(this);
 
     /// <summary>The sound-effect volume stored now, 0 while the switch is off.</summary>
     public static float StoredVolume(Preferences prefs) => SoundController.SfxSwitchedOff(prefs) ? 0f : prefs.GetFloat(SfxVolumeKey);

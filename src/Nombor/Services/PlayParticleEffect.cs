@@ -6,16 +6,15 @@ namespace Nombor.Services;
 /// <summary>The effect spawner: places an authored particle effect, removes it after its lifetime and plays its clip.</summary>
 public sealed class PlayParticleEffect : Behaviour
 {
-    private static PlayParticleEffect? instance;
 
     public Template?[] ParticleEffectPrefabs = [];
     public float[] ParticleEffectLifetimes = [];
     public Clip?[] ParticleEffectClip = [];
 
     /// <summary>The registered spawner; one whose object is gone counts as none.</summary>
-    public static PlayParticleEffect? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static PlayParticleEffect? Instance => Engine.Current?.InstanceOf<PlayParticleEffect>();
 
-    public override void Awake() => instance = this;
+    public override void Awake() => Engine.RegisterInstance(this);
 
     public void SpawnParticleEffect(Vector3 position, int particleIndex)
     {

@@ -12,7 +12,6 @@ public sealed class SoundController : Behaviour
     public const string MusicStatusKey = "Music Status";
     public const string SfxStatusKey = "Sfx Status";
 
-    private static SoundController? instance;
 
     // Only a stored switch that says off mutes: older files without the switches keep their sound.
     private bool musicMuted;
@@ -30,21 +29,21 @@ public sealed class SoundController : Behaviour
     public bool flagDontDestroy;
 
     /// <summary>The live controller; one whose object is gone counts as none.</summary>
-    public static SoundController? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static SoundController? Instance => Engine.Current?.InstanceOf<SoundController>();
 
     public override void Awake()
     {
-        var live = Instance;
+        var live = Engine.InstanceOf<SoundController>();
         if (live is null)
         {
-            instance = this;
+            Engine.RegisterInstance(this);
         }
         else if (live != this)
         {
             if (flagDestroyOtherWhenExist)
             {
                 Destroy(live.Object);
-                instance = this;
+                Engine.RegisterInstance(this);
             }
             else
             {

@@ -11,16 +11,15 @@ public sealed class StarManager : Behaviour
     /// <summary>The stored total is outside input: anything beyond this is read as this.</summary>
     public const int MaxStars = 1_000_000;
 
-    private static StarManager? instance;
     private int shown = -1;
 
     public int totalStar;
     public TextLabel? textStar;
 
     /// <summary>The registered star bank; one whose object is gone counts as none.</summary>
-    public static StarManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static StarManager? Instance => Engine.Current?.InstanceOf<StarManager>();
 
-    public override void Awake() => instance = this;
+    public override void Awake() => Engine.RegisterInstance(this);
 
     public override void Start() => totalStar = ReadStored(Prefs);
 

@@ -10,19 +10,18 @@ public sealed class LoadScene : Behaviour
 
     public const string TransitionInTween = "transition in";
 
-    private static LoadScene? instance;
 
     private string sceneName = "";
 
     public float delayTime;
 
     /// <summary>The LoadScene whose object was created last; one whose object is gone counts as none.</summary>
-    public static LoadScene? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static LoadScene? Instance => Engine.Current?.InstanceOf<LoadScene>();
 
     /// <summary>The name that <see cref="LoadLevel()"/> and <see cref="LoadLevelWithDelay()"/> use.</summary>
     public string SceneName => sceneName;
 
-    public override void Awake() => instance = this;
+    public override void Awake() => Engine.RegisterInstance(this);
 
     public void GoToScene(string name) => Engine.LoadScene(name);
 

@@ -4,6 +4,7 @@ using Nombor.Platform.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>A picture file cut short or with changed bytes never crashes the SVG reader: it is refused in one line naming it, or drawn.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DamagedPictureTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("nombor-svg-").FullName;

@@ -7,6 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>Sound files that are cut short or damaged are refused, with a reason, before raylib's decoders see them.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DamagedSoundTests
 {
     private static byte[] Shipped(string name) => File.ReadAllBytes(Path.Combine(AssetStore.DefaultRoot(), name));

@@ -7,6 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>Damaged font files are refused in managed code, with a reason, before the native font loader can crash on them.</summary>
+[Collection(WindowCollection.Name)]
 public sealed unsafe class FontCheckTests
 {
     private static byte[] Shipped(string name) => File.ReadAllBytes(Path.Combine(AssetStore.DefaultRoot(), "fonts", name + ".ttf"));

@@ -7,6 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>The renderer made before its window opens, as the desktop host makes it: pictures started then, parsed or read back from the store, are drawn once the window is up.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RendererBeforeWindowTests
 {
     private static readonly Colour Sky = Colour.Hex("#BDE8FF");

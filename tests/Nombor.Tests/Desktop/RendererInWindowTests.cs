@@ -7,6 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>The renderer in a real (hidden) window: blending of tinted pictures and text, and no allocation in a steady frame.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RendererInWindowTests
 {
     private static readonly Colour Sky = Colour.Hex("#BDE8FF");

@@ -4,6 +4,7 @@ using Nombor.Platform.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>Whether there is anywhere to send sound: an ALSA playback device or a sound-server socket.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class SoundOutputTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("nombor-snd-").FullName;

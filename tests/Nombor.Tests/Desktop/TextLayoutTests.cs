@@ -4,6 +4,7 @@ using Nombor.Platform.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>Where label lines go in their box: alignment, shrinking a line that is too wide, and vertical centring.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class TextLayoutTests
 {
     /// <summary>A font loaded at 20 px where every character moves the pen 10 px, except 'W' (20 px).</summary>

@@ -6,6 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>The window's icon: every shipped size loads in the form the window takes, and a missing or broken file is named and skipped, never fatal.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowIconTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("nombor-icon-").FullName;

@@ -10,6 +10,7 @@ using static Raylib_cs.Raylib;
 namespace Nombor.Tests.Desktop;
 
 /// <summary>A wrong tap shows on screen in every quiz, even with the sound turned off: the tapped card moves.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WrongTapInWindowTests
 {
     private const float Step = 1 / 60f;

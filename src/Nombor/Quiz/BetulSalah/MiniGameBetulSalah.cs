@@ -11,7 +11,6 @@ public sealed class MiniGameBetulSalah : QuizGame
     /// <summary>One number: its digits, word, optional pictures of both, colour and voice.</summary>
     public sealed record FlashCard(int no, string name, VectorPicture? picture, VectorPicture? pictureNoPerkataan, Colour color, Clip? audioAlphabet);
 
-    private static MiniGameBetulSalah? instance;
 
     public Template?[] pictureGo = [];
     public Template?[] answerPrefabs = [];
@@ -26,9 +25,9 @@ public sealed class MiniGameBetulSalah : QuizGame
     /// <summary>The number on the statement panel of this question.</summary>
     public FlashCard? ShownCard { get; private set; }
 
-    public static MiniGameBetulSalah? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MiniGameBetulSalah? Instance => Engine.Current?.InstanceOf<MiniGameBetulSalah>();
 
-    protected override void RegisterInstance() => instance = this;
+    protected override void RegisterInstance() => Engine.RegisterInstance(this);
 
     // The count of pictured items.
     protected override int AskedNumber => flashCardIndex + 1;

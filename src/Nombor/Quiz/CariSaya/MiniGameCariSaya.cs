@@ -8,7 +8,6 @@ public sealed class MiniGameCariSaya : QuizGame
     /// <summary>A count voice.</summary>
     public sealed record FlashCard(string name, Colour color, Clip? audioAlphabet);
 
-    private static MiniGameCariSaya? instance;
 
     public Template?[] pictureGo = [];
     public Template?[] answerPictureGo = [];
@@ -23,7 +22,7 @@ public sealed class MiniGameCariSaya : QuizGame
     public bool flagClickable;
     public FlashCard?[] flashCard = [];
 
-    public static MiniGameCariSaya? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MiniGameCariSaya? Instance => Engine.Current?.InstanceOf<MiniGameCariSaya>();
 
     /// <summary>Right cards in this question.</summary>
     public int TotalPicture => totalPicture;
@@ -31,7 +30,7 @@ public sealed class MiniGameCariSaya : QuizGame
     /// <summary>Right cards tapped so far in this question.</summary>
     public int CurrentTotalPicture => currentTotalPicture;
 
-    protected override void RegisterInstance() => instance = this;
+    protected override void RegisterInstance() => Engine.RegisterInstance(this);
 
     protected override double NextQuestionPause(int id) => 0.5;
 

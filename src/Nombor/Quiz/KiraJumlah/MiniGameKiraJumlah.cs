@@ -10,7 +10,6 @@ public sealed class MiniGameKiraJumlah : QuizGame
     /// <summary>One number: its card text, tint, optional picture and voice.</summary>
     public sealed record FlashCard(string name, Colour color, VectorPicture? picture, Clip? audioAlphabet);
 
-    private static MiniGameKiraJumlah? instance;
 
     public Template?[] pictureGo = [];
     public Template? answerPrefabs;
@@ -20,9 +19,9 @@ public sealed class MiniGameKiraJumlah : QuizGame
     public int[] usedPosIndex = [];
     public FlashCard?[] flashCard = [];
 
-    public static MiniGameKiraJumlah? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MiniGameKiraJumlah? Instance => Engine.Current?.InstanceOf<MiniGameKiraJumlah>();
 
-    protected override void RegisterInstance() => instance = this;
+    protected override void RegisterInstance() => Engine.RegisterInstance(this);
 
     // The count of pictured items.
     protected override int AskedNumber => flashCardIndex + 1;

@@ -19,7 +19,6 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
     public const string QuestionSebelum = "Yang manakah nombor sebelum";
     public const string QuestionSelepas = "Yang manakah nombor selepas";
 
-    private static MiniGameSebelumSelepas? instance;
 
     public GameChoice gameChoice;
     public Template? pictureGo;
@@ -30,12 +29,12 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
     public Clip? clipQuestionSebelum;
     public Clip? clipQuestionSelepas;
 
-    public static MiniGameSebelumSelepas? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MiniGameSebelumSelepas? Instance => Engine.Current?.InstanceOf<MiniGameSebelumSelepas>();
 
     /// <summary>Catalogue position of the right answer of this question.</summary>
     public int RightIndex => gameChoice == GameChoice.sebelum ? questionIndex - 1 : questionIndex + 1;
 
-    protected override void RegisterInstance() => instance = this;
+    protected override void RegisterInstance() => Engine.RegisterInstance(this);
 
     // The number the child must find.
     protected override int AskedNumber => NumberAt(RightIndex);

@@ -11,7 +11,6 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
 {
     public const string GapText = "?";
 
-    private static MiniGameUrutanNombor? instance;
 
     public Template? pictureGo;
     public Template? answerPrefabs;
@@ -21,9 +20,9 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
     public Colour[] color = [];
     public Clip? clipSpawn;
 
-    public static MiniGameUrutanNombor? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static MiniGameUrutanNombor? Instance => Engine.Current?.InstanceOf<MiniGameUrutanNombor>();
 
-    protected override void RegisterInstance() => instance = this;
+    protected override void RegisterInstance() => Engine.RegisterInstance(this);
 
     // The number the child must find.
     protected override int AskedNumber => NumberAt(flashCardIndex);
