@@ -168,15 +168,12 @@ public sealed class FocusNavigator
     private static void DrawBand(IRenderer r, FocusRingLook look, Vector2 centre, Vector2 inner, float thick, Colour colour)
     {
         var half = inner / 2;
-        r.DrawPicture(look.Bar, centre - new Vector2(0, half.Y + thick / 2), new Vector2(inner.X, thick), 0, colour);
-        r.DrawPicture(look.Bar, centre + new Vector2(0, half.Y + thick / 2), new Vector2(inner.X, thick), 0, colour);
+        // The top and bottom run across the corners, so the sides meet them square.
+        var across = new Vector2(inner.X + 2 * thick, thick);
+        r.DrawPicture(look.Bar, centre - new Vector2(0, half.Y + thick / 2), across, 0, colour);
+        r.DrawPicture(look.Bar, centre + new Vector2(0, half.Y + thick / 2), across, 0, colour);
         r.DrawPicture(look.Bar, centre - new Vector2(half.X + thick / 2, 0), new Vector2(thick, inner.Y), 0, colour);
         r.DrawPicture(look.Bar, centre + new Vector2(half.X + thick / 2, 0), new Vector2(thick, inner.Y), 0, colour);
-        var dot = new Vector2(2 * thick);
-        r.DrawPicture(look.Dot, centre + new Vector2(-half.X, -half.Y), dot, 0, colour);
-        r.DrawPicture(look.Dot, centre + new Vector2(half.X, -half.Y), dot, 0, colour);
-        r.DrawPicture(look.Dot, centre + new Vector2(-half.X, half.Y), dot, 0, colour);
-        r.DrawPicture(look.Dot, centre + new Vector2(half.X, half.Y), dot, 0, colour);
     }
 
     private bool Pressed(Key key) => engine.Input.WentDown(key) && !Owned(key);

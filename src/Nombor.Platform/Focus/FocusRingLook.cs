@@ -1,10 +1,10 @@
 namespace Nombor.Platform;
 
 /// <summary>
-/// How the focus ring looks: <paramref name="Bar"/> is a plain filled shape stretched into each side, <paramref name="Dot"/>
-/// a filled circle for the round corners; a dark edge under a bright core shows on light and dark backgrounds alike.
+/// How the focus ring looks: <paramref name="Bar"/> is a plain filled square stretched into each side; a dark edge under
+/// a bright core shows on light and dark backgrounds alike.
 /// </summary>
-public sealed record FocusRingLook(VectorPicture Bar, VectorPicture Dot, Colour Core, Colour Edge)
+public sealed record FocusRingLook(VectorPicture Bar, Colour Core, Colour Edge)
 {
     /// <summary>Core width in canvas pixels at the bottom of its pulse.</summary>
     public float Thickness { get; init; } = 14;

@@ -19,6 +19,9 @@ public sealed class GrownUpsArea : Behaviour
 
     public TextLabel? textMessage;
 
+    /// <summary>Shown under the pages until something else is said: how to work the area without a mouse.</summary>
+    public string hint = "";
+
     /// <summary>Authored listeners told each time the area opens, so its pages show what is true now.</summary>
     public List<Action> opened = [];
 
@@ -36,7 +39,7 @@ public sealed class GrownUpsArea : Behaviour
         Object.SetActive(true);
         lastTouch = Time;
         lastPointer = Engine.Input.PointerPosition;
-        Say("");
+        Say(hint);
         ShowPage(0);
         foreach (var listener in opened.ToArray())
             listener();

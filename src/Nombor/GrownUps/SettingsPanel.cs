@@ -22,6 +22,15 @@ public sealed class SettingsPanel : Behaviour
     public TextLabel? textFullscreen;
     public PictureSlot? faceFullscreen;
     public PictureSlot?[] rangeFaces = [];
+    public TextLabel? textScan;
+    public PictureSlot? faceScan;
+    public TextLabel? textScanSeconds;
+
+    /// <summary>What the scanning switch says for off, one switch and two switches.</summary>
+    public string[] scanTexts = ["Mati", "1 suis", "2 suis"];
+
+    /// <summary>Each press of faster or slower changes the scan's step by this many seconds.</summary>
+    public float scanStep = 0.25f;
 
     /// <summary>The highest number of each range choice, parallel to <see cref="rangeFaces"/>.</summary>
     public int[] rangeChoices = [10, 20];
@@ -68,6 +77,7 @@ public sealed class SettingsPanel : Behaviour
         ShowSwitch(textMusic, faceMusic, MusicOn);
         ShowSwitch(textSfx, faceSfx, SfxOn);
         ShowSwitch(textFullscreen, faceFullscreen, Engine.Fullscreen);
+        ShowScan();
         var range = NumberRange.Last(Prefs);
         for (var i = 0; i < rangeFaces.Length && i < rangeChoices.Length; i++)
             if (rangeFaces[i] is { } face)
@@ -110,6 +120,38 @@ public sealed class SettingsPanel : Behaviour
     }
 
     /// <summary>Full screen on or off through the window, which remembers it for the next start.</summary>
+    /// <summary>Off, one switch, two switches, and round again; the focus takes it at once.</summary>
+    public void CycleScan()
+    {
+        Prefs.SetInt(FocusPreferences.ScanKey, (Prefs.GetInt(FocusPreferences.ScanKey) + 1) % 3);
+        KeepScan();
+    }
+
+    public void ChangeScanSeconds(int steps)
+    {
+        var seconds = Prefs.GetFloat(FocusPreferences.ScanSecondsKey, FocusNavigator.DefaultScanSeconds) + steps * scanStep;
+        Prefs.SetFloat(FocusPreferences.ScanSecondsKey, Math.Clamp(seconds, FocusNavigator.MinScanSeconds, FocusNavigator.MaxScanSeconds));
+        KeepScan();
+    }
+
+    private void KeepScan()
+    {
+        Prefs.Save();
+        FocusPreferences.Apply(Engine);
+        ShowScan();
+    }
+
+    private void ShowScan()
+    {
+        var focus = Engine.Focus;
+        if (textScan != null)
+            textScan.Text = scanTexts[(int)focus.Scan];
+        if (faceScan != null)
+            faceScan.Tint = focus.Scan == ScanMode.Off ? switchOff : switchOn;
+        if (textScanSeconds != null)
+            textScanSeconds.Text = focus.ScanSeconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
+    }
+
     public void ToggleFullscreen()
     {
         Engine.SetFullscreen(!Engine.Fullscreen);

@@ -22,7 +22,13 @@ public static class GrownUpsScreen
     public static GrownUpsArea Build(SceneObject canvas, Scene scene, Func<Action, Action> tap)
     {
         var root = Ui.Dialog(canvas, scene, "PanelGrownUps", out var box, BoxSize, "sheet", Theme.White);
-        var area = root.AddBehaviour(new GrownUpsArea { idleSeconds = 60, tabChosen = Theme.Blue, tabOther = Theme.Greyed });
+        var area = root.AddBehaviour(new GrownUpsArea
+        {
+            idleSeconds = 60,
+            tabChosen = Theme.Blue,
+            tabOther = Theme.Greyed,
+            hint = "Tanpa tetikus: Tab atau anak panah untuk memilih, Enter untuk menekan, Esc untuk keluar.",
+        });
         root.AddBehaviour(new BackKeyPanel()).Then(area.Close);
 
         var top = BoxSize.Y / 2;

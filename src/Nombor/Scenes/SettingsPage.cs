@@ -39,8 +39,14 @@ public static class SettingsPage
         Heading(page, "TextSfx", "Kesan bunyi", new Vector2(left, 30));
         var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 260, 30), tap(panel.ToggleSfx));
         panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -80));
-        Heading(page, "TextFullscreen", "Skrin penuh", new Vector2(left, -220));
-        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -220), tap(panel.ToggleFullscreen));
+        Heading(page, "TextFullscreen", "Skrin penuh", new Vector2(left, -205));
+        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -205), tap(panel.ToggleFullscreen));
+        // Scanning: off, one or two switches, and its pace between the heading and the switch.
+        Heading(page, "TextScan", "Imbasan suis", new Vector2(left, -315), 36);
+        Ui.PlainButton(page, scene, "ButtonScanFaster", "-", new Vector2(left - 80, -315), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(-1)), picture: "pill");
+        panel.textScanSeconds = Ui.Label(page, "TextScanSeconds", "", 32, new Vector2(left + 5, -315), new Vector2(96, 60)).GetComponent<TextLabel>();
+        Ui.PlainButton(page, scene, "ButtonScanSlower", "+", new Vector2(left + 90, -315), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(+1)), picture: "pill");
+        (panel.textScan, panel.faceScan) = Switch(page, scene, "ButtonScan", new Vector2(left + 260, -315), tap(panel.CycleScan));
         (panel.textMusic, panel.faceMusic) = music;
         (panel.textSfx, panel.faceSfx) = sfx;
 

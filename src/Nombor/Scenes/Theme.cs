@@ -35,7 +35,7 @@ public static class Theme
 
     /// <summary>The keyboard and switch focus ring, or none when its pictures are missing.</summary>
     public static FocusRingLook? FocusRing(AssetStore assets) =>
-        assets.Picture("square") is { } bar && assets.Picture("circle") is { } dot ? new FocusRingLook(bar, dot, FocusCore, FocusEdge) : null;
+        assets.Picture("square") is { } bar ? new FocusRingLook(bar, FocusCore, FocusEdge) : null;
 
     /// <summary>Soft card tints for numbers, readable under dark text.</summary>
     public static readonly Colour[] CardTints =

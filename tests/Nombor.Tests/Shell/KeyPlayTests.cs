@@ -257,4 +257,46 @@ public sealed class KeyPlayTests
         Press(host, Key.Left);
         Assert.Equal(before + 1, count());
     }
+
+    [Fact]
+    public void The_grown_ups_set_scanning_and_its_pace_within_its_limits_and_home_scans_at_once()
+    {
+        using var host = GameHost.Start(SceneList.Home, 3);
+        host.RunFor(0.6);
+        ParentGateTests.OpenArea(host);
+        void TapTimes(string name, int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                Assert.True(host.Tap(name));
+                host.Step();
+            }
+        }
+        string Text(string name) => host.Engine.Find(name)!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal("Mati", Label("ButtonScan"));
+        TapTimes("ButtonScanSlower", 12);
+        Assert.Equal(FocusNavigator.MaxScanSeconds, host.Engine.Preferences.GetFloat(FocusPreferences.ScanSecondsKey));
+        TapTimes("ButtonScanFaster", 20);
+        Assert.Equal("0.75 s", Text("TextScanSeconds"));
+        TapTimes("ButtonScan", 1);
+        Assert.Equal("1 suis", Label("ButtonScan"));
+        Assert.Equal(1, host.Engine.Preferences.GetInt(FocusPreferences.ScanKey));
+        Assert.Equal((ScanMode.OneSwitch, 0.75f), (host.Engine.Focus.Scan, host.Engine.Focus.ScanSeconds));
+        // The area runs its own focus: no scan under it.
+        host.RunFor(2);
+        Assert.False(host.Engine.Focus.RingShown);
+
+        Press(host, Key.Escape);
+        host.RunFor(1);
+        var seen = new HashSet<SceneObject?>();
+        for (var i = 0; i < 4 * 45; i++)
+        {
+            host.Step();
+            seen.Add(Focused(host));
+        }
+        Assert.True(seen.Count >= 4, "the scan did not step on home");
+        Assert.Equal(SceneList.Home, host.Engine.ActiveSceneName);
+
+        string Label(string button) => host.Engine.Find(button)!.FindChild("Label")!.GetComponent<TextLabel>()!.Text;
+    }
 }
