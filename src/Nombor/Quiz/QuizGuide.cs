@@ -120,8 +120,8 @@ public sealed class QuizGuide : Behaviour
         if (narrator is null)
             return;
         var clips = new List<Clip?>();
-        // Home says the name on the way in; a name still sounding is not said twice.
-        if (question == 1 && clipGameName != null && !Sounding(clipGameName) && Array.IndexOf(clipInstruction, clipGameName) < 0)
+        // Home says the name on the way in; a name just said is not said twice.
+        if (question == 1 && clipGameName != null && !narrator.JustSaid(clipGameName) && Array.IndexOf(clipInstruction, clipGameName) < 0)
             clips.Add(clipGameName);
         // The first question shows how the game goes: the clue once the pieces are placed, then the question. Later
         // questions ask at once and give the clue after.
@@ -129,7 +129,7 @@ public sealed class QuizGuide : Behaviour
         askAfterClue = clueDue && question == 1;
         if (!askAfterClue)
             foreach (var clip in clipInstruction)
-                if (!(question == 1 && clip != null && Sounding(clip)))
+                if (!(question == 1 && clip != null && narrator.JustSaid(clip)))
                     clips.Add(clip);
         narrator.SayInstead([.. clips]);
     }
@@ -143,13 +143,5 @@ public sealed class QuizGuide : Behaviour
         var number = card is null ? null : cardVoice?.Invoke(card);
         if (narrator.Interject(triedAgainSaid ? null : clipTryAgain, number))
             triedAgainSaid = true;
-    }
-
-    private bool Sounding(Clip clip)
-    {
-        foreach (var player in Engine.FindAll<AudioPlayer>())
-            if (player.Clip?.Name == clip.Name && player.IsPlaying)
-                return true;
-        return false;
     }
 }

@@ -75,14 +75,29 @@ public sealed class Narrator : Behaviour
         return true;
     }
 
-    /// <summary>Says one clip now, in place of anything else, on a voice that lives on through a change of scene.</summary>
+    /// <summary>
+    /// Says one clip now, in place of anything else, on a voice that lives on through a change of scene and stays a
+    /// moment after it ends, so the next screen can tell it was just said.
+    /// </summary>
     public void SayOnTheWayOut(Clip? clip)
     {
         StopAll();
         if (clip is null)
             return;
-        var player = Speak(clip);
+        var player = Speak(clip, JustSaidFor);
         Engine.DontDestroyOnLoad(player.Object);
+    }
+
+    /// <summary>How long a voice said on the way out stays known after it ends.</summary>
+    public const double JustSaidFor = 1.5;
+
+    /// <summary>Whether a voice with this clip sounds now, or was said on the way into this screen a moment ago.</summary>
+    public bool JustSaid(Clip clip)
+    {
+        foreach (var player in Engine.FindAll<AudioPlayer>())
+            if (player.Clip?.Name == clip.Name && (player.IsPlaying || player.Object.Name == VoiceObject))
+                return true;
+        return false;
     }
 
     public void StopAll()
@@ -103,16 +118,18 @@ public sealed class Narrator : Behaviour
             return;
         var clip = queue[0].Clip;
         queue.RemoveAt(0);
-        Speak(clip);
+        Speak(clip, 0);
     }
 
-    private AudioPlayer Speak(Clip clip)
+    private const string VoiceObject = "NarratorVoice";
+
+    private AudioPlayer Speak(Clip clip, double linger)
     {
         StopSpeaking();
-        var temp = Engine.Spawn(new SceneObject("NarratorVoice") { LocalPosition = Object.Position });
+        var temp = Engine.Spawn(new SceneObject(VoiceObject) { LocalPosition = Object.Position });
         speaking = temp.AddBehaviour(new AudioPlayer { Clip = clip, Volume = PlayAudio.StoredVolume(Prefs) });
         speaking.Play();
-        Destroy(temp, clip.Length);
+        Destroy(temp, clip.Length + linger);
         return speaking;
     }
 

@@ -14,7 +14,7 @@ public sealed class HomeVoiceTests
     [InlineData("ButtonSebelum", SceneList.Sebelum, "voices/sebelum")]
     [InlineData("ButtonSelepas", SceneList.Selepas, "voices/selepas")]
     [InlineData("ButtonUrutanNombor", SceneList.UrutanNombor, "voices/urutan-nombor")]
-    public void A_game_card_says_its_name_whole_on_the_way_in_and_a_name_still_sounding_is_not_said_again(string button, string scene, string name)
+    public void A_game_card_says_its_name_whole_on_the_way_in_and_the_game_does_not_say_it_again(string button, string scene, string name)
     {
         using var host = GameHost.Start(SceneList.Home, seed: 2);
         host.RunFor(1);
@@ -26,12 +26,10 @@ public sealed class HomeVoiceTests
         host.Step();
         Assert.NotNull(voice);
         Assert.True(host.RunUntil(() => host.Engine.ActiveSceneName == scene, 1));
-        // Heard whole: it ended before the screen changed, or it goes on in the game, which then does not say it again.
-        var carried = voice.IsPlaying && host.Engine.Time - tappedAt < voice.Clip!.Length - 0.1;
-        Assert.True(host.Engine.Time - tappedAt >= voice.Clip!.Length || carried, "the name was cut off");
+        // Heard whole: it ended before the screen changed, or it goes on in the game; either way the game knows it was said.
+        Assert.True(host.Engine.Time - tappedAt >= voice.Clip!.Length || voice.IsPlaying, "the name was cut off");
         host.RunFor(5);
-        if (carried)
-            Assert.Single(host.Audio.Plays.Skip(before), p => p.Clip == name);
+        Assert.Single(host.Audio.Plays.Skip(before), p => p.Clip == name);
     }
 
     [Fact]
