@@ -134,7 +134,7 @@ public sealed class GameManagerBelajar : Behaviour, IAutoplayTarget
         if (textNumber != null)
         {
             textNumber.Text = r.no.ToString(CultureInfo.InvariantCulture);
-            textNumber.Object.GetComponent<TweenSet>()?.Restart("pop in");
+            textNumber.Object.GetComponent<TweenSet>()?.Restart(TweenIds.PopIn);
         }
         if (textNumberName != null)
             textNumberName.Text = r.noName;

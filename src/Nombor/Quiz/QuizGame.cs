@@ -12,6 +12,9 @@ namespace Nombor.Quiz;
 /// </summary>
 public abstract class QuizGame : Behaviour, IAutoplayTarget
 {
+    public const int WrongCompliment = 3;
+    public const int ChimeCompliment = 4;
+
     public const string AnswerTag = "Answer";
 
     public SceneObject? parentPicture;
@@ -20,6 +23,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     public bool isLoaded;
     public int totalSetOfAnswer;
     public int[] collectionOfAnswerUsed = [];
+    /// <summary>The praise clips, with the wrong-answer clip at <see cref="WrongCompliment"/> and, in some games, a chime at <see cref="ChimeCompliment"/>.</summary>
     public Clip?[] clipCompliment = [];
     public int totalQuestion = 10;
     public int totalCurrentQuestion;
@@ -202,7 +206,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         if (panelGameOver != null)
         {
             panelGameOver.SetActive(true);
-            panelGameOver.GetComponent<TweenSet>()?.Play("move in");
+            panelGameOver.GetComponent<TweenSet>()?.Play(TweenIds.MoveIn);
         }
         yield return Wait.Seconds(1);
         for (var i = 0; i < totalStar; i++)
@@ -210,8 +214,8 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
             if (i < star.Length && star[i] is { IsDestroyed: false } s)
             {
                 s.SetActive(true);
-                s.GetComponent<TweenSet>()?.Play("receive star");
-                s.Parent?.GetComponent<TweenSet>()?.Play("rotate");
+                s.GetComponent<TweenSet>()?.Play(TweenIds.ReceiveStar);
+                s.Parent?.GetComponent<TweenSet>()?.Play(TweenIds.Rotate);
                 PlayParticleEffect.Instance?.SpawnParticleEffect(s.Position, 1);
             }
             yield return Wait.Seconds(1);
@@ -278,14 +282,14 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     /// <summary>A compliment clip, or none when the list is too short.</summary>
     protected Clip? Compliment(int index) => index >= 0 && index < clipCompliment.Length ? clipCompliment[index] : null;
 
-    /// <summary>The praise of a right tap: from 0 to the list's length − 1, never the wrong-answer clip at index 3.</summary>
+    /// <summary>The praise of a right tap: from 0 to the list's length − 1, never the wrong-answer clip.</summary>
     protected Clip? DrawPraise()
     {
         var length = clipCompliment.Length;
-        if (length <= 4)
+        if (length <= ChimeCompliment)
             return Compliment(Random.Range(0, length - 1));
         var r = Random.Range(0, length - 2);
-        return Compliment(r >= 3 ? r + 1 : r);
+        return Compliment(r >= WrongCompliment ? r + 1 : r);
     }
 
     /// <summary>The answer sequences' common wrong tap: logged, counted, answered with the wrong-answer clip.</summary>
@@ -294,7 +298,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         Log.Info("Salah");
         NoteWrongTap();
         totalWrongAnswer++;
-        audioScript?.PlayAudioClip(Compliment(3));
+        audioScript?.PlayAudioClip(Compliment(WrongCompliment));
         NoteWrongTap(card);
     }
 
@@ -310,13 +314,13 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         return obj;
     }
 
-    /// <summary>Child 1 of a card shows the text; with a picture, child 2 shows it instead and child 1 is hidden.</summary>
+    /// <summary>A card's text part shows the text; with a picture, its picture part shows it instead and the text is hidden.</summary>
     protected static void ShowOnCard(SceneObject card, string text, VectorPicture? picture)
     {
-        var label = card.ChildOrNull(1);
+        var label = card.ChildOrNull(CardParts.Text);
         if (label?.GetComponent<TextLabel>() is { } textLabel)
             textLabel.Text = text;
-        if (picture is null || card.ChildOrNull(2) is not { } slot)
+        if (picture is null || card.ChildOrNull(CardParts.Picture) is not { } slot)
             return;
         slot.SetActive(true);
         if (slot.GetComponent<PictureSlot>() is { } pictureSlot)

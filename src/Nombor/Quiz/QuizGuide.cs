@@ -41,7 +41,7 @@ public sealed class QuizGuide : Behaviour
     public Clip? clipWellDone;
 
     /// <summary>The card tween played on a wrong tap.</summary>
-    public string wrongTween = "wobble";
+    public string wrongTween = TweenIds.Wobble;
 
     private int question;
     private int answered;

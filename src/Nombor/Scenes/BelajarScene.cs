@@ -152,9 +152,9 @@ public static class BelajarScene
         return item;
     });
 
-    private static TweenSet PopIn(float from) => new(new TweenClip("pop in",
+    private static TweenSet PopIn(float from) => new(new TweenClip(TweenIds.PopIn,
         new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(from, from, 1, 0), Ease = Ease.BackOut }))
     {
-        PlayOnStart = "pop in",
+        PlayOnStart = TweenIds.PopIn,
     };
 }

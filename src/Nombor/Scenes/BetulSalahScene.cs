@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
+using Nombor.Quiz;
 using Nombor.Quiz.BetulSalah;
 
 namespace Nombor.Scenes;
@@ -53,16 +54,16 @@ public static class BetulSalahScene
         return game;
     }
 
-    /// <summary>The statement: child 1 the digits, child 2 the word, children 3 and 4 their hidden pictures; it pops open.</summary>
+    /// <summary>The statement: its digits, its word and their hidden pictures, where the rules read them; it pops open.</summary>
     private static SceneObject StatementPanel(SceneObject canvas, Scene scene)
     {
         var panel = RectTransform.Create(canvas, "SecondQuestion", new Vector2(-330, RowY), new Vector2(560, 224), Theme.BottomCentre);
         Ui.Shape(panel, scene, "Box", "pill", Vector2.Zero, new Vector2(560, 224), Theme.White);
-        Ui.Label(panel, "TextNumber", "", Theme.CardDigitSize + 10, new Vector2(-140, 4), new Vector2(200, 200));
-        Ui.Label(panel, "TextWord", "", 64, new Vector2(90, 2), new Vector2(300, 160), colour: Theme.Violet);
-        Ui.Picture(panel, "PictureNumber", null, new Vector2(-140, 0), new Vector2(170)).SetActive(false);
-        Ui.Picture(panel, "PictureWord", null, new Vector2(90, 0), new Vector2(280, 150)).SetActive(false);
-        panel.AddBehaviour(new TweenSet(new TweenClip("open",
+        Ui.Label(panel, "TextNumber", "", Theme.CardDigitSize + 10, new Vector2(-140, 4), new Vector2(200, 200)).At(CardParts.StatementDigits);
+        Ui.Label(panel, "TextWord", "", 64, new Vector2(90, 2), new Vector2(300, 160), colour: Theme.Violet).At(CardParts.StatementWord);
+        Ui.Picture(panel, "PictureNumber", null, new Vector2(-140, 0), new Vector2(170)).At(CardParts.StatementDigitsPicture).SetActive(false);
+        Ui.Picture(panel, "PictureWord", null, new Vector2(90, 0), new Vector2(280, 150)).At(CardParts.StatementWordPicture).SetActive(false);
+        panel.AddBehaviour(new TweenSet(new TweenClip(TweenIds.Open,
             new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.5f, 0.5f, 1, 0), Ease = Ease.BackOut },
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.2f) { From = Vector4.Zero, Ease = Ease.QuadOut })));
         panel.SetActive(false);

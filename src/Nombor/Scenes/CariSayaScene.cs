@@ -77,9 +77,9 @@ public static class CariSayaScene
         return card;
     });
 
-    private static TweenSet PopIn() => new(new TweenClip("pop in",
+    private static TweenSet PopIn() => new(new TweenClip(TweenIds.PopIn,
         new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.2f, 0.2f, 1, 0), Ease = Ease.BackOut }))
     {
-        PlayOnStart = "pop in",
+        PlayOnStart = TweenIds.PopIn,
     };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
+using Nombor.Quiz;
 using Nombor.Quiz.KiraJumlah;
 
 namespace Nombor.Scenes;
@@ -92,7 +93,7 @@ public static class KiraJumlahScene
         item.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture(kind), Size = new Vector2(ItemSize), SortingOrder = 1 });
         var shadow = item.Add(new SceneObject("Shadow") { LocalPosition = new Vector3(0, -ItemSize * 0.5f, 0) });
         shadow.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture("circle"), Size = new Vector2(ItemSize * 0.8f, ItemSize * 0.16f), Tint = Theme.Shadow });
-        item.AddBehaviour(new TweenSet(PopIn(0.3f)) { PlayOnStart = "pop in" });
+        item.AddBehaviour(new TweenSet(PopIn(0.3f)) { PlayOnStart = TweenIds.PopIn });
         return item;
     });
 
@@ -103,9 +104,9 @@ public static class KiraJumlahScene
         card.AddBehaviour(new RectTransform { SizeDelta = new Vector2(100, 100) });
         card.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), PreserveAspect = false });
         CardShadow(card, scene);
-        var text = RectTransform.Stretch(card, "Text");
+        var text = RectTransform.Stretch(card, "Text").At(CardParts.Text);
         text.AddBehaviour(new TextLabel { FontSize = Theme.CardDigitSize / CardScale, Colour = Theme.Text });
-        var picture = RectTransform.Stretch(card, "Picture", 12);
+        var picture = RectTransform.Stretch(card, "Picture", 12).At(CardParts.Picture);
         picture.AddBehaviour(new PictureSlot());
         picture.SetActive(false);
         var badge = Badge(card, scene, "Badge", "circle", Theme.Leaf, "tick");
@@ -136,7 +137,7 @@ public static class KiraJumlahScene
         badge.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture(back), Tint = colour });
         var mark = RectTransform.Stretch(badge, "Icon", 6);
         mark.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture(icon) });
-        badge.AddBehaviour(new TweenSet(PopIn(0.3f)) { PlayOnStart = "pop in" });
+        badge.AddBehaviour(new TweenSet(PopIn(0.3f)) { PlayOnStart = TweenIds.PopIn });
         badge.SetActive(false);
         return badge;
     }
@@ -144,24 +145,24 @@ public static class KiraJumlahScene
     /// <summary>The card tweens: a pop-in, the lift of "move center", the wobble of "correct" (then the badge), the fade of "wrong" and the shake of a wrong tap.</summary>
     internal static TweenSet CardTweens(SceneObject badge) => new(
         PopIn(0.3f),
-        new TweenClip("move center", TweenTrack.ScaleTo(1.12f, 0.4f) with { Ease = Ease.QuadInOut }),
-        new TweenClip("correct", Wobble(0, 6, 0, 0.12f), Wobble(6, -6, 0.12f, 0.24f), Wobble(-6, 0, 0.36f, 0.14f))
+        new TweenClip(TweenIds.MoveCenter, TweenTrack.ScaleTo(1.12f, 0.4f) with { Ease = Ease.QuadInOut }),
+        new TweenClip(TweenIds.Correct, Wobble(0, 6, 0, 0.12f), Wobble(6, -6, 0.12f, 0.24f), Wobble(-6, 0, 0.36f, 0.14f))
         {
             OnComplete = () => badge.SetActive(true),
         },
-        new TweenClip("wrong",
+        new TweenClip(TweenIds.Wrong,
             TweenTrack.ScaleTo(0.86f, 0.35f) with { Ease = Ease.QuadInOut },
             TweenTrack.Fade(0.45f, 0.35f) with { Ease = Ease.QuadInOut },
             Theme.Upright(0.15f)),
         Theme.Wobble())
     {
-        PlayOnStart = "pop in",
+        PlayOnStart = TweenIds.PopIn,
     };
 
     // One leg of the happy wobble; each later leg takes over when its delay has passed.
     private static TweenTrack Wobble(float from, float to, float delay, float seconds) =>
         new(TweenProperty.Rotation, new Vector4(to, 0, 0, 0), seconds) { From = new Vector4(from, 0, 0, 0), Delay = delay, Ease = Ease.SineInOut };
 
-    internal static TweenClip PopIn(float seconds) => new("pop in",
+    internal static TweenClip PopIn(float seconds) => new(TweenIds.PopIn,
         new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), seconds) { From = new Vector4(0.2f, 0.2f, 1, 0), Ease = Ease.BackOut });
 }

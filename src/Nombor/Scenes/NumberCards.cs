@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
+using Nombor.Quiz;
 
 namespace Nombor.Scenes;
 
@@ -20,8 +21,8 @@ internal static class NumberCards
     }
 
     /// <summary>
-    /// An answer card: its own face tinted with the number's colour (child 0 lightens the middle), the digits as child 1,
-    /// a hidden picture as child 2, a tick that the "correct" motion pops in, a soft shadow below, and the shake of a wrong tap.
+    /// An answer card: its own face tinted with the number's colour (an inner face lightens the middle), the digits as its text part,
+    /// a hidden picture as its picture part, a tick that the "correct" motion pops in, a soft shadow below, and the shake of a wrong tap.
     /// </summary>
     public static Template AnswerCard<TCard>(Scene scene, string name, Func<SceneObject, TweenClip[]> motions) where TCard : Behaviour, new() =>
         new(name, () =>
@@ -36,25 +37,25 @@ internal static class NumberCards
             GroundShadow(card, scene);
             card.AddBehaviour(new TapArea());
             card.AddBehaviour(new TCard());
-            var tweens = new TweenSet(PopIn(), Theme.Wobble()) { PlayOnStart = "pop in" };
+            var tweens = new TweenSet(PopIn(), Theme.Wobble()) { PlayOnStart = TweenIds.PopIn };
             foreach (var clip in motions(tick))
                 tweens.Add(clip);
             card.AddBehaviour(tweens);
             return card;
         });
 
-    /// <summary>A question card: a soft shadow, child 0 the white face, the digits as child 1 and a hidden picture as child 2.</summary>
+    /// <summary>A question card: a soft shadow, the white face, the digits and a hidden picture, each where the rules read it.</summary>
     public static Template QuestionCard(Scene scene, string name, params TweenClip[] motions) => new(name, () =>
     {
         var card = new SceneObject(name);
         card.AddBehaviour(new RectTransform { SizeDelta = new Vector2(CardUnits) });
         card.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("shadow"), Tint = Theme.Shadow, PreserveAspect = false });
-        var face = RectTransform.Stretch(card, "Face");
+        var face = RectTransform.Stretch(card, "Face").At(CardParts.Face);
         // The card rises off its shadow by the theme's drop.
         face.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 3.5f);
         face.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card"), PreserveAspect = false });
         AddNumber(card, lift: 3.5f);
-        var tweens = new TweenSet(PopIn()) { PlayOnStart = "pop in" };
+        var tweens = new TweenSet(PopIn()) { PlayOnStart = TweenIds.PopIn };
         foreach (var clip in motions)
             tweens.Add(clip);
         card.AddBehaviour(tweens);
@@ -63,10 +64,10 @@ internal static class NumberCards
 
     private static void AddNumber(SceneObject card, float lift = 0)
     {
-        var digits = RectTransform.Stretch(card, "Digits");
+        var digits = RectTransform.Stretch(card, "Digits").At(CardParts.Text);
         digits.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, lift);
         digits.AddBehaviour(new TextLabel { Text = "", FontSize = DigitUnits, Colour = Theme.Text });
-        var picture = RectTransform.Stretch(card, "Picture", 16);
+        var picture = RectTransform.Stretch(card, "Picture", 16).At(CardParts.Picture);
         picture.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, lift);
         picture.AddBehaviour(new PictureSlot());
         picture.SetActive(false);
@@ -90,12 +91,12 @@ internal static class NumberCards
         badge.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("circle"), Tint = Theme.Leaf });
         var mark = RectTransform.Stretch(badge, "Mark", 5);
         mark.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("tick") });
-        badge.AddBehaviour(new TweenSet(PopIn()) { PlayOnStart = "pop in" });
+        badge.AddBehaviour(new TweenSet(PopIn()) { PlayOnStart = TweenIds.PopIn });
         badge.SetActive(false);
         return badge;
     }
 
-    public static TweenClip PopIn() => new("pop in",
+    public static TweenClip PopIn() => new(TweenIds.PopIn,
         new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.2f, 0.2f, 1, 0), Ease = Ease.BackOut });
 
     /// <summary>A short bounce; <paramref name="done"/> runs when it settles.</summary>

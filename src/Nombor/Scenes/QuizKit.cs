@@ -126,7 +126,7 @@ public sealed class QuizKit
         var backdrop = Ui.Backdrop(panel, scene, "Backdrop");
         // Large enough to cover the screen while the panel pops in from half size.
         backdrop.GetComponent<RectTransform>()!.SizeDelta = new Vector2(3000, 2200);
-        panel.AddBehaviour(new TweenSet(new TweenClip("move in",
+        panel.AddBehaviour(new TweenSet(new TweenClip(TweenIds.MoveIn,
             new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.4f) { From = new Vector4(0.55f, 0.55f, 1, 0), Ease = Ease.BackOut },
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.25f) { From = Vector4.Zero, Ease = Ease.QuadOut })));
         var box = Ui.Shape(panel, scene, "Box", "panel", Vector2.Zero, new Vector2(1100, 760), Theme.White);
@@ -139,10 +139,10 @@ public sealed class QuizKit
             var size = i == 1 ? 250f : 210f;
             Ui.Picture(box, "StarSlot" + i, scene.Assets.Picture("star-slot"), new Vector2(x, y), new Vector2(size));
             var holder = RectTransform.Create(box, "StarHolder" + i, new Vector2(x, y), new Vector2(size));
-            holder.AddBehaviour(new TweenSet(new TweenClip("rotate", TweenTrack.Rotate(360, 0.7f) with { Ease = Ease.CubicOut })));
+            holder.AddBehaviour(new TweenSet(new TweenClip(TweenIds.Rotate, TweenTrack.Rotate(360, 0.7f) with { Ease = Ease.CubicOut })));
             var starObj = Ui.Picture(holder, "Star" + i, scene.Assets.Picture("star-gold"), Vector2.Zero, new Vector2(size));
             starObj.SetActive(false);
-            starObj.AddBehaviour(new TweenSet(new TweenClip("receive star",
+            starObj.AddBehaviour(new TweenSet(new TweenClip(TweenIds.ReceiveStar,
                 new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.4f) { From = new Vector4(0.1f, 0.1f, 1, 0), Ease = Ease.BackOut })));
             stars[i] = starObj;
         }

@@ -41,13 +41,13 @@ public static class SebelumSelepasScene
             parentPicture = parentPicture,
             parentSetOfAnswer = parentSetOfAnswer,
             pictureGo = NumberCards.QuestionCard(scene, "QuestionCard",
-                NumberCards.Bounce("correct", 1.1f), NumberCards.Nudge("move left", -10), NumberCards.Nudge("move right", 10)),
+                NumberCards.Bounce(TweenIds.Correct, 1.1f), NumberCards.Nudge(TweenIds.MoveLeft, -10), NumberCards.Nudge(TweenIds.MoveRight, 10)),
             answerPrefabs = NumberCards.AnswerCard<FlashCardSebelumSelepas>(scene, "AnswerCard", tick =>
             [
-                NumberCards.Bounce("correct", 1.15f, () => tick.SetActive(true)),
-                NumberCards.StepBack("wrong"),
-                NumberCards.Nudge("move left", -14),
-                NumberCards.Nudge("move right", 14),
+                NumberCards.Bounce(TweenIds.Correct, 1.15f, () => tick.SetActive(true)),
+                NumberCards.StepBack(TweenIds.Wrong),
+                NumberCards.Nudge(TweenIds.MoveLeft, -14),
+                NumberCards.Nudge(TweenIds.MoveRight, 14),
             ]),
             questionGoIndex = 0,
             textQuestion = question.GetComponent<TextLabel>(),

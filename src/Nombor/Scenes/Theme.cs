@@ -64,7 +64,7 @@ public static class Theme
     public static readonly Vector2 BottomRight = new(1, 0);
 
     /// <summary>The tween id of a card's shake on a wrong tap.</summary>
-    public const string WobbleTween = "wobble";
+    public const string WobbleTween = TweenIds.Wobble;
 
     /// <summary>A card tapped wrongly shakes its head: a quick turn each way, settling upright in under half a second.</summary>
     public static TweenClip Wobble() => new(WobbleTween,

@@ -137,11 +137,11 @@ public static class Ui
     {
         obj.LocalScale = new Vector3(0.6f, 0.6f, 1);
         obj.Alpha = 0;
-        obj.AddBehaviour(new TweenSet(new TweenClip("pop in",
+        obj.AddBehaviour(new TweenSet(new TweenClip(TweenIds.PopIn,
             new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.6f, 0.6f, 1, 0), Delay = delay, Ease = Ease.BackOut },
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.2f) { From = Vector4.Zero, Delay = delay, Ease = Ease.QuadOut }))
         {
-            PlayOnStart = "pop in",
+            PlayOnStart = TweenIds.PopIn,
         });
         return obj;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
+using Nombor.Quiz;
 using Nombor.Quiz.UrutanNombor;
 
 namespace Nombor.Scenes;
@@ -35,9 +36,9 @@ public static class UrutanNomborScene
             pictureGo = NumberCards.QuestionCard(scene, "RunCard"),
             answerPrefabs = NumberCards.AnswerCard<FlashCardUrutanNombor>(scene, "AnswerCard", tick =>
             [
-                new TweenClip("move center", TweenTrack.Move(new Vector2(0, 70), 0.45f, relative: true)),
-                NumberCards.Bounce("correct", 1.15f, () => tick.SetActive(true)),
-                NumberCards.StepBack("wrong"),
+                new TweenClip(TweenIds.MoveCenter, TweenTrack.Move(new Vector2(0, 70), 0.45f, relative: true)),
+                NumberCards.Bounce(TweenIds.Correct, 1.15f, () => tick.SetActive(true)),
+                NumberCards.StepBack(TweenIds.Wrong),
             ]),
             totalUrutanNombor = 5,
             color = [Theme.White, Theme.CardBorder, Theme.Sun],
@@ -67,9 +68,9 @@ public static class UrutanNomborScene
         return [.. beside.Where(k => k >= 0 && k < cards.Count).Select(k => VoiceShown(game, cards[k]))];
     }
 
-    // A run card's child 1 holds its digits even when a picture shows them.
+    // A run card's text part holds its digits even when a picture shows them.
     private static Clip? VoiceShown(MiniGameUrutanNombor game, SceneObject card) =>
-        int.TryParse(card.ChildOrNull(1)?.GetComponent<TextLabel>()?.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var no)
+        int.TryParse(card.ChildOrNull(CardParts.Text)?.GetComponent<TextLabel>()?.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var no)
             ? game.numbers.FirstOrDefault(e => e.no == no)?.audioAlphabet
             : null;
 }

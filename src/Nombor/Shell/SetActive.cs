@@ -5,8 +5,8 @@ namespace Nombor.Shell;
 /// <summary>Shows and hides objects: at once, after <see cref="delay"/>, by way of their parent, or with their "move in"/"move out" tweens.</summary>
 public sealed class SetActive : Behaviour
 {
-    public const string MoveInTween = "move in";
-    public const string MoveOutTween = "move out";
+    public const string MoveInTween = TweenIds.MoveIn;
+    public const string MoveOutTween = TweenIds.MoveOut;
 
     public float delay = 1.0f;
 

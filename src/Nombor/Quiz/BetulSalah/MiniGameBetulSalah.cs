@@ -80,7 +80,7 @@ public sealed class MiniGameBetulSalah : QuizGame
         if (secondQuestionGo != null)
         {
             secondQuestionGo.SetActive(true);
-            secondQuestionGo.GetComponent<TweenSet>()?.Restart("open");
+            secondQuestionGo.GetComponent<TweenSet>()?.Restart(TweenIds.Open);
         }
         StartSequence(IEGenerateBetulSalahAnswer());
         yield return Wait.Seconds(0.1);
@@ -90,10 +90,10 @@ public sealed class MiniGameBetulSalah : QuizGame
     {
         if (secondQuestionGo is not { } panel || card is null)
             return;
-        var digits = panel.ChildOrNull(1);
-        var word = panel.ChildOrNull(2);
-        var digitsPicture = panel.ChildOrNull(3);
-        var wordPicture = panel.ChildOrNull(4);
+        var digits = panel.ChildOrNull(CardParts.StatementDigits);
+        var word = panel.ChildOrNull(CardParts.StatementWord);
+        var digitsPicture = panel.ChildOrNull(CardParts.StatementDigitsPicture);
+        var wordPicture = panel.ChildOrNull(CardParts.StatementWordPicture);
         // Texts back on and pictures off first, so nothing of an earlier statement shows through.
         digits?.SetActive(true);
         word?.SetActive(true);
@@ -157,13 +157,13 @@ public sealed class MiniGameBetulSalah : QuizGame
                 var tweens = child.GetComponent<TweenSet>();
                 if (child.GetComponent<FlashCardIdBetulSalah>() is { } flash && flash.flagAnswer == answerFlag)
                 {
-                    tweens?.Play("move center");
-                    tweens?.Play("correct");
+                    tweens?.Play(TweenIds.MoveCenter);
+                    tweens?.Play(TweenIds.Correct);
                 }
                 else
                 {
                     tweens?.PauseAll();
-                    tweens?.Play("wrong");
+                    tweens?.Play(TweenIds.Wrong);
                 }
             }
         }

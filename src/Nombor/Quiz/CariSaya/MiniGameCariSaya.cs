@@ -162,7 +162,7 @@ public sealed class MiniGameCariSaya : QuizGame
         currentTotalPicture = 0;
         TellQuestionCompleted();
         totalCorrectAnswer++;
-        audioScript?.PlayAudioClip(Compliment(Random.Range(0, 3)));
+        audioScript?.PlayAudioClip(Compliment(Random.Range(0, WrongCompliment)));
         flagClickable = false;
         if (totalCorrectAnswer < totalQuestion)
         {
@@ -185,13 +185,13 @@ public sealed class MiniGameCariSaya : QuizGame
         {
             Log.Info("Betul");
             CorrectAnswer(card.Object);
-            audioScript?.PlayAudioClip(Compliment(4));
+            audioScript?.PlayAudioClip(Compliment(ChimeCompliment));
         }
         else
         {
             Log.Info("Salah");
             NoteWrongTap();
-            audioScript?.PlayAudioClip(Compliment(3));
+            audioScript?.PlayAudioClip(Compliment(WrongCompliment));
             NoteWrongTap(card.Object);
         }
     }

@@ -129,14 +129,14 @@ public sealed class MiniGameKiraJumlah : QuizGame
                 var tweens = child.GetComponent<TweenSet>();
                 if (child.GetComponent<FlashCardID>() is { } flash && flash.id == id)
                 {
-                    tweens?.Play("move center");
-                    tweens?.Play("correct");
+                    tweens?.Play(TweenIds.MoveCenter);
+                    tweens?.Play(TweenIds.Correct);
                     StartSequence(IEPlayAudioNombor(id));
                 }
                 else
                 {
                     tweens?.PauseAll();
-                    tweens?.Play("wrong");
+                    tweens?.Play(TweenIds.Wrong);
                 }
             }
         }

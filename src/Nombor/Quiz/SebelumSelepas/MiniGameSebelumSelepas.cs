@@ -153,17 +153,17 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
                 var tweens = child.GetComponent<TweenSet>();
                 if (child.GetComponent<FlashCardSebelumSelepas>()?.id == id)
                 {
-                    tweens?.Play("correct");
-                    question?.Play("correct");
+                    tweens?.Play(TweenIds.Correct);
+                    question?.Play(TweenIds.Correct);
                     var before = gameChoice == GameChoice.sebelum;
-                    tweens?.Play(before ? "move right" : "move left");
-                    question?.Play(before ? "move left" : "move right");
+                    tweens?.Play(before ? TweenIds.MoveRight : TweenIds.MoveLeft);
+                    question?.Play(before ? TweenIds.MoveLeft : TweenIds.MoveRight);
                     StartSequence(IEPlayAudioNombor(id));
                 }
                 else
                 {
                     tweens?.PauseAll();
-                    tweens?.Play("wrong");
+                    tweens?.Play(TweenIds.Wrong);
                 }
             }
         }

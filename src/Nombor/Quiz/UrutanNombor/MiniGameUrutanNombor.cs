@@ -93,11 +93,11 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
 
     private void ShowGap(SceneObject card, int k)
     {
-        card.ChildOrNull(1)?.SetActive(true);
-        card.ChildOrNull(2)?.SetActive(false);
-        if (card.ChildOrNull(1)?.GetComponent<TextLabel>() is { } label)
+        card.ChildOrNull(CardParts.Text)?.SetActive(true);
+        card.ChildOrNull(CardParts.Picture)?.SetActive(false);
+        if (card.ChildOrNull(CardParts.Text)?.GetComponent<TextLabel>() is { } label)
             label.Text = GapText;
-        if (color.Length > 2 && card.ChildOrNull(0)?.GetComponent<PictureSlot>() is { } face)
+        if (color.Length > 2 && card.ChildOrNull(CardParts.Face)?.GetComponent<PictureSlot>() is { } face)
             face.Tint = color[2];
         questionGoIndex = k;
     }
@@ -146,15 +146,15 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
                 var tweens = child.GetComponent<TweenSet>();
                 if (child.GetComponent<FlashCardUrutanNombor>()?.id == id)
                 {
-                    tweens?.Play("move center");
-                    tweens?.Play("correct");
+                    tweens?.Play(TweenIds.MoveCenter);
+                    tweens?.Play(TweenIds.Correct);
                     RevealGap();
                     StartSequence(IEPlayAudioNombor(id));
                 }
                 else
                 {
                     tweens?.PauseAll();
-                    tweens?.Play("wrong");
+                    tweens?.Play(TweenIds.Wrong);
                 }
             }
         }
@@ -166,7 +166,7 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
         if (parentPicture?.ChildOrNull(questionGoIndex) is not { } gap || flashCardIndex < 0 || flashCardIndex >= numbers.Count)
             return;
         var element = numbers[flashCardIndex];
-        if (gap.ChildOrNull(0)?.GetComponent<PictureSlot>() is { } face)
+        if (gap.ChildOrNull(CardParts.Face)?.GetComponent<PictureSlot>() is { } face)
             face.Tint = element.color;
         ShowNumber(gap, element);
     }
