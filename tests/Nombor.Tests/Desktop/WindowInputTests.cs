@@ -63,6 +63,9 @@ public sealed class WindowInputTests : IDisposable
     [InlineData("HUP")]
     public void A_quit_signal_after_a_volume_change_ends_the_game_cleanly_with_the_new_volume_in_the_file(string signal)
     {
+        // A program started with SIGINT ignored (a background job of a script) rightly keeps ignoring it, and the game inherits that.
+        if (signal == "INT" && SignalIgnoredHere(2))
+            Assert.Skip("SIGINT is ignored in this process, so the game inherits that");
         using var screen = VirtualScreen.Start(1280, 720);
         using var game = Home(screen);
         game.Click(GearX, GearY);
@@ -78,6 +81,12 @@ public sealed class WindowInputTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static bool SignalIgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+    }
 
     private LiveGame Home(VirtualScreen screen)
     {
