@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
-using Nombor.Quiz;
+using Nombor.Shell;
 using Nombor.Services;
 
 namespace Nombor.Learning;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;
 using Nombor.Services;
+using Nombor.Shell;
 
 namespace Nombor.Quiz;
 

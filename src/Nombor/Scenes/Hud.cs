@@ -18,17 +18,6 @@ public static class Hud
         return button;
     }
 
-    /// <summary>
-    /// The back button and the back key, both leading "home" through the scene's <see cref="LoadScene"/>, which it returns
-    /// for the scene's other buttons (a game-over panel's "again" calls RestartLevel, its "home" GoToScene).
-    /// </summary>
-    public static LoadScene BackToHome(SceneObject canvas, Scene scene)
-    {
-        var loadScene = SceneLoader(canvas);
-        BackButton(canvas, scene, () => loadScene.GoToScene(SceneList.Home));
-        return loadScene;
-    }
-
     /// <summary>The canvas's <see cref="LoadScene"/>, added the first time it is asked for.</summary>
     public static LoadScene SceneLoader(SceneObject canvas) => canvas.GetComponent<LoadScene>() ?? canvas.AddBehaviour(new LoadScene());
 

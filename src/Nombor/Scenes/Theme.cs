@@ -44,8 +44,6 @@ public static class Theme
         Colour.Hex("#A9CBFF"), Colour.Hex("#FFC9E0"), Colour.Hex("#FFD1A1"), Colour.Hex("#B8F0F0"), Colour.Hex("#E2D1FF"),
     ];
 
-    public static readonly Colour[] ButtonColours = [Coral, Teal, Sun, Violet, Leaf, Blue];
-
     public const float Margin = 64;
     public const float CardDigitSize = 120;
     public const float TitleSize = 96;

@@ -1,5 +1,4 @@
 using Nombor.Platform;
-using Nombor.Quiz;
 
 namespace Nombor.Shell;
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Nombor.Platform;
 using Nombor.Platform.Raylib;
+using Nombor.Platform;
 using Nombor.Quiz;
 using Nombor.Scenes;
+using Nombor.Shell;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -174,15 +174,6 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
     /// <summary>The praise of a right tap.</summary>
     internal void Praise() => audioScript?.PlayAudioClip(DrawPraise());
 
-    private IEnumerable<FlashCardUrutanNombor> AnswerCards()
-    {
-        if (parentSetOfAnswer is null)
-            yield break;
-        foreach (var child in parentSetOfAnswer.Children)
-            if (child.GetComponent<FlashCardUrutanNombor>() is { } card && !child.IsLeaving)
-                yield return card;
-    }
-
     public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<FlashCardUrutanNombor>(c => c.id == flashCardIndex, right: true);
 
     public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<FlashCardUrutanNombor>(c => c.id == flashCardIndex, right: false);

@@ -1,9 +1,10 @@
-using Nombor.Platform;
 using Nombor.Platform.UI;
-using Nombor.Quiz;
+using Nombor.Platform;
 using Nombor.Quiz.BetulSalah;
+using Nombor.Quiz;
 using Nombor.Scenes;
 using Nombor.Services;
+using Nombor.Shell;
 
 namespace Nombor.Tests.Quiz.BetulSalah;
 

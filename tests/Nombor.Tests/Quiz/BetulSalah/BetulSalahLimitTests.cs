@@ -1,6 +1,7 @@
 using Nombor.Platform;
-using Nombor.Quiz;
 using Nombor.Quiz.BetulSalah;
+using Nombor.Quiz;
+using Nombor.Shell;
 
 namespace Nombor.Tests.Quiz.BetulSalah;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Nombor.Platform;
 using Nombor.Platform.UI;
-using Nombor.Quiz;
+using Nombor.Platform;
 using Nombor.Quiz.KiraJumlah;
+using Nombor.Quiz;
 using Nombor.Scenes;
 using Nombor.Services;
+using Nombor.Shell;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;
 

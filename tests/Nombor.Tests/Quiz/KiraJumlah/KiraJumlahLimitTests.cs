@@ -1,6 +1,7 @@
 using Nombor.Platform;
-using Nombor.Quiz;
 using Nombor.Quiz.KiraJumlah;
+using Nombor.Quiz;
+using Nombor.Shell;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;
 

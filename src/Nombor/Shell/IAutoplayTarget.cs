@@ -1,6 +1,6 @@
 using Nombor.Platform;
 
-namespace Nombor.Quiz;
+namespace Nombor.Shell;
 
 /// <summary>What the built-in player needs to know of a game: where the right and wrong taps are now.</summary>
 public interface IAutoplayTarget
