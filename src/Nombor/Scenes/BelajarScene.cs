@@ -47,7 +47,7 @@ public static class BelajarScene
 
         var panel = Ui.Shape(canvas, scene, "PanelNumber", "panel", PanelCentre, PanelSize, Theme.White);
         var textNumber = Ui.Label(panel, "TextNumber", "", 200, new Vector2(0, 50), new Vector2(440, 260));
-        textNumber.AddBehaviour(PopIn(0.6f));
+        textNumber.AddBehaviour(Theme.PoppingIn(0.6f));
         var pictureNumber = Ui.Picture(panel, "PictureNumber", null, new Vector2(0, 50), new Vector2(240));
         pictureNumber.SetActive(false);
         var textName = Ui.Label(panel, "TextNumberName", "", 90, new Vector2(0, -125), new Vector2(440, 120), colour: Theme.Coral);
@@ -148,13 +148,7 @@ public static class BelajarScene
         item.AddBehaviour(new PictureSlot());
         item.AddBehaviour(new TapArea());
         item.AddBehaviour(new DestroyItemClick { clipDestroy = scene.Assets.Clip("sfx/pop") });
-        item.AddBehaviour(PopIn(0.2f));
+        item.AddBehaviour(Theme.PoppingIn());
         return item;
     });
-
-    private static TweenSet PopIn(float from) => new(new TweenClip(TweenIds.PopIn,
-        new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(from, from, 1, 0), Ease = Ease.BackOut }))
-    {
-        PlayOnStart = TweenIds.PopIn,
-    };
 }

@@ -64,7 +64,7 @@ public static class BetulSalahScene
         Ui.Picture(panel, "PictureNumber", null, new Vector2(-140, 0), new Vector2(170)).At(CardParts.StatementDigitsPicture).SetActive(false);
         Ui.Picture(panel, "PictureWord", null, new Vector2(90, 0), new Vector2(280, 150)).At(CardParts.StatementWordPicture).SetActive(false);
         panel.AddBehaviour(new TweenSet(new TweenClip(TweenIds.Open,
-            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.5f, 0.5f, 1, 0), Ease = Ease.BackOut },
+            Theme.PopInTrack(0.5f, 0.35f),
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.2f) { From = Vector4.Zero, Ease = Ease.QuadOut })));
         panel.SetActive(false);
         return panel;

@@ -59,7 +59,7 @@ public static class CariSayaScene
     {
         var obj = new SceneObject("Picture " + kind);
         obj.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture(kind), Size = new Vector2(PictureSize), SortingOrder = 1 });
-        obj.AddBehaviour(PopIn());
+        obj.AddBehaviour(Theme.PoppingIn());
         return obj;
     });
 
@@ -73,13 +73,7 @@ public static class CariSayaScene
         picture.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture(kind), Size = new Vector2(CardSize * 0.68f), SortingOrder = 1 });
         card.AddBehaviour(new TapArea { Size = new Vector2(CardSize) });
         card.AddBehaviour(new FlashCardCariSaya());
-        card.AddBehaviour(PopIn().Add(Theme.Wobble()));
+        card.AddBehaviour(Theme.PoppingIn().Add(Theme.Wobble()));
         return card;
     });
-
-    private static TweenSet PopIn() => new(new TweenClip(TweenIds.PopIn,
-        new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.2f, 0.2f, 1, 0), Ease = Ease.BackOut }))
-    {
-        PlayOnStart = TweenIds.PopIn,
-    };
 }

@@ -202,7 +202,7 @@ public static class HomeScene
         Ui.Label(bubble, "TextHello", "Hai!", 52, new Vector2(0, 2), new Vector2(160, 80));
         bubble.SetActive(false);
         bubble.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
-            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.5f, 0.5f, 1, 0), Ease = Ease.BackOut })));
+            Theme.PopInTrack(0.5f, 0.3f))));
         var bubbleTimer = bubble.AddBehaviour(new SetActive { delay = 1.6f });
 
         var show = mascot.AddBehaviour(new SetActive());

@@ -93,7 +93,7 @@ public static class KiraJumlahScene
         item.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture(kind), Size = new Vector2(ItemSize), SortingOrder = 1 });
         var shadow = item.Add(new SceneObject("Shadow") { LocalPosition = new Vector3(0, -ItemSize * 0.5f, 0) });
         shadow.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture("circle"), Size = new Vector2(ItemSize * 0.8f, ItemSize * 0.16f), Tint = Theme.Shadow });
-        item.AddBehaviour(new TweenSet(PopIn(0.3f)) { PlayOnStart = TweenIds.PopIn });
+        item.AddBehaviour(Theme.PoppingIn());
         return item;
     });
 
@@ -137,14 +137,14 @@ public static class KiraJumlahScene
         badge.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture(back), Tint = colour });
         var mark = RectTransform.Stretch(badge, "Icon", 6);
         mark.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture(icon) });
-        badge.AddBehaviour(new TweenSet(PopIn(0.3f)) { PlayOnStart = TweenIds.PopIn });
+        badge.AddBehaviour(Theme.PoppingIn());
         badge.SetActive(false);
         return badge;
     }
 
     /// <summary>The card tweens: a pop-in, the lift of "move center", the wobble of "correct" (then the badge), the fade of "wrong" and the shake of a wrong tap.</summary>
     internal static TweenSet CardTweens(SceneObject badge) => new(
-        PopIn(0.3f),
+        Theme.PopIn(),
         new TweenClip(TweenIds.MoveCenter, TweenTrack.ScaleTo(1.12f, 0.4f) with { Ease = Ease.QuadInOut }),
         new TweenClip(TweenIds.Correct, Wobble(0, 6, 0, 0.12f), Wobble(6, -6, 0.12f, 0.24f), Wobble(-6, 0, 0.36f, 0.14f))
         {
@@ -162,7 +162,4 @@ public static class KiraJumlahScene
     // One leg of the happy wobble; each later leg takes over when its delay has passed.
     private static TweenTrack Wobble(float from, float to, float delay, float seconds) =>
         new(TweenProperty.Rotation, new Vector4(to, 0, 0, 0), seconds) { From = new Vector4(from, 0, 0, 0), Delay = delay, Ease = Ease.SineInOut };
-
-    internal static TweenClip PopIn(float seconds) => new(TweenIds.PopIn,
-        new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), seconds) { From = new Vector4(0.2f, 0.2f, 1, 0), Ease = Ease.BackOut });
 }

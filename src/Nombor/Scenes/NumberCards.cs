@@ -37,7 +37,7 @@ internal static class NumberCards
             GroundShadow(card, scene);
             card.AddBehaviour(new TapArea());
             card.AddBehaviour(new TCard());
-            var tweens = new TweenSet(PopIn(), Theme.Wobble()) { PlayOnStart = TweenIds.PopIn };
+            var tweens = new TweenSet(Theme.PopIn(), Theme.Wobble()) { PlayOnStart = TweenIds.PopIn };
             foreach (var clip in motions(tick))
                 tweens.Add(clip);
             card.AddBehaviour(tweens);
@@ -55,7 +55,7 @@ internal static class NumberCards
         face.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 3.5f);
         face.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card"), PreserveAspect = false });
         AddNumber(card, lift: 3.5f);
-        var tweens = new TweenSet(PopIn()) { PlayOnStart = TweenIds.PopIn };
+        var tweens = Theme.PoppingIn();
         foreach (var clip in motions)
             tweens.Add(clip);
         card.AddBehaviour(tweens);
@@ -91,13 +91,10 @@ internal static class NumberCards
         badge.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("circle"), Tint = Theme.Leaf });
         var mark = RectTransform.Stretch(badge, "Mark", 5);
         mark.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("tick") });
-        badge.AddBehaviour(new TweenSet(PopIn()) { PlayOnStart = TweenIds.PopIn });
+        badge.AddBehaviour(Theme.PoppingIn());
         badge.SetActive(false);
         return badge;
     }
-
-    public static TweenClip PopIn() => new(TweenIds.PopIn,
-        new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.2f, 0.2f, 1, 0), Ease = Ease.BackOut });
 
     /// <summary>A short bounce; <paramref name="done"/> runs when it settles.</summary>
     public static TweenClip Bounce(string id, float to, Action? done = null) => new(id,

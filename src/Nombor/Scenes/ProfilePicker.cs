@@ -37,7 +37,7 @@ public static class ProfilePicker
         var backdrop = Ui.Backdrop(root, scene, "Backdrop");
         var box = Ui.Shape(root, scene, "Box", "panel", Vector2.Zero, new Vector2(width, height), Theme.White);
         box.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
-            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.7f, 0.7f, 1, 0), Ease = Ease.BackOut })));
+            Theme.PopInTrack(0.7f, 0.35f))));
         Ui.Label(box, "Title", "Siapa yang bermain?", Theme.TitleSize * 0.75f, new Vector2(0, top - 100), new Vector2(width - 300, 110));
 
         void Close()
@@ -59,7 +59,7 @@ public static class ProfilePicker
             var x = (i - (profiles.Count - 1) / 2f) * step;
             var slot = RectTransform.Create(box, "Slot" + profile, new Vector2(x, top - 215 - size / 2), new Vector2(size));
             slot.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
-                new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.4f, 0.4f, 1, 0), Delay = 0.08f + 0.06f * i, Ease = Ease.BackOut })));
+                Theme.PopInTrack(0.4f, 0.35f, 0.08f + 0.06f * i))));
             cards.Add(slot);
             if (profile == current)
             {

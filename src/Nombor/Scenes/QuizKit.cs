@@ -127,7 +127,7 @@ public sealed class QuizKit
         // Large enough to cover the screen while the panel pops in from half size.
         backdrop.GetComponent<RectTransform>()!.SizeDelta = new Vector2(3000, 2200);
         panel.AddBehaviour(new TweenSet(new TweenClip(TweenIds.MoveIn,
-            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.4f) { From = new Vector4(0.55f, 0.55f, 1, 0), Ease = Ease.BackOut },
+            Theme.PopInTrack(0.55f, 0.4f),
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.25f) { From = Vector4.Zero, Ease = Ease.QuadOut })));
         var box = Ui.Shape(panel, scene, "Box", "panel", Vector2.Zero, new Vector2(1100, 760), Theme.White);
         Ui.Label(box, "Title", "Syabas!", Theme.TitleSize, new Vector2(0, 250), new Vector2(900, 130), colour: Theme.Coral);
@@ -143,7 +143,7 @@ public sealed class QuizKit
             var starObj = Ui.Picture(holder, "Star" + i, scene.Assets.Picture("star-gold"), Vector2.Zero, new Vector2(size));
             starObj.SetActive(false);
             starObj.AddBehaviour(new TweenSet(new TweenClip(TweenIds.ReceiveStar,
-                new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.4f) { From = new Vector4(0.1f, 0.1f, 1, 0), Ease = Ease.BackOut })));
+                Theme.PopInTrack(0.1f, 0.4f))));
             stars[i] = starObj;
         }
         Ui.RoundButton(box, scene, "ButtonAgain", "icon-again", Theme.Teal, new Vector2(-150, -240), 150, null, playAgain);

@@ -27,7 +27,7 @@ public static class SoundSettings
         Ui.Backdrop(panel, scene, "Backdrop");
         var box = Ui.Shape(panel, scene, "Box", "panel", new Vector2(0, 0), new Vector2(980, 620), Theme.White);
         box.AddBehaviour(new TweenSet(
-            new TweenClip(TweenIds.MoveIn, new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.6f, 0.6f, 1, 0), Ease = Ease.BackOut }),
+            new TweenClip(TweenIds.MoveIn, Theme.PopInTrack(0.6f, 0.35f)),
             new TweenClip(TweenIds.MoveOut, TweenTrack.ScaleTo(0.6f, 0.2f)) { OnComplete = () => setActive.SetActiveFalse(panel) }));
         Ui.Label(box, "Title", "Bunyi", Theme.TitleSize * 0.8f, new Vector2(0, 200), new Vector2(700, 120));
         var sliderMusic = AddSlider(box, scene, "SliderMusic", "icon-music", Theme.Violet, new Vector2(0, 40));

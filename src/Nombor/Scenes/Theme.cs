@@ -68,6 +68,15 @@ public static class Theme
     public static TweenClip Wobble() => new(WobbleTween,
         Turn(0, -10, 0, 0.07f), Turn(-10, 10, 0.07f, 0.12f), Turn(10, -7, 0.19f, 0.1f), Turn(-7, 4, 0.29f, 0.08f), Turn(4, 0, 0.37f, 0.07f));
 
+    /// <summary>The grow from <paramref name="from"/> of full size with a slight overshoot that things appear with.</summary>
+    public static TweenTrack PopInTrack(float from = 0.2f, float seconds = 0.3f, float delay = 0) =>
+        new(TweenProperty.Scale, new Vector4(1, 1, 1, 0), seconds) { From = new Vector4(from, from, 1, 0), Delay = delay, Ease = Ease.BackOut };
+
+    public static TweenClip PopIn(float from = 0.2f, float seconds = 0.3f) => new(TweenIds.PopIn, PopInTrack(from, seconds));
+
+    /// <summary>Tweens that pop their object in as it starts.</summary>
+    public static TweenSet PoppingIn(float from = 0.2f, float seconds = 0.3f) => new(PopIn(from, seconds)) { PlayOnStart = TweenIds.PopIn };
+
     /// <summary>Turns a card back upright, for motions that may start while it still shakes.</summary>
     public static TweenTrack Upright(float seconds) => new(TweenProperty.Rotation, Vector4.Zero, seconds);
 

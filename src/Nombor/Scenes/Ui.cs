@@ -118,7 +118,7 @@ public static class Ui
         Backdrop(root, scene, "Backdrop");
         box = Shape(root, scene, "Box", picture, Vector2.Zero, size, tint ?? Theme.White);
         box.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
-            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.3f) { From = new Vector4(0.7f, 0.7f, 1, 0), Ease = Ease.BackOut })));
+            Theme.PopInTrack(0.7f, 0.3f))));
         return root;
     }
 
@@ -138,7 +138,7 @@ public static class Ui
         obj.LocalScale = new Vector3(0.6f, 0.6f, 1);
         obj.Alpha = 0;
         obj.AddBehaviour(new TweenSet(new TweenClip(TweenIds.PopIn,
-            new TweenTrack(TweenProperty.Scale, new Vector4(1, 1, 1, 0), 0.35f) { From = new Vector4(0.6f, 0.6f, 1, 0), Delay = delay, Ease = Ease.BackOut },
+            Theme.PopInTrack(0.6f, 0.35f, delay),
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.2f) { From = Vector4.Zero, Delay = delay, Ease = Ease.QuadOut }))
         {
             PlayOnStart = TweenIds.PopIn,
