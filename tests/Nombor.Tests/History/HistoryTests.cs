@@ -91,14 +91,23 @@ public sealed class HistoryTests : IDisposable
         Assert.False(File.Exists(Path.Combine(AppContext.BaseDirectory, QuestionHistory.FileName)));
     }
 
-    public static TheoryData<string> DamagedFiles => ["garbage", "directory", "half a header", "empty tables of another shape"];
+    public static TheoryData<string> DamagedFiles => ["garbage", "directory", "half a header", "empty tables of another shape", "locked by another program"];
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_history_file_logs_one_line_and_the_game_and_the_area_go_on(string damage)
     {
+        using var locker = new SqliteConnection($"Data Source={DbPath};Pooling=False");
         switch (damage)
         {
+            case "locked by another program":
+                locker.Open();
+                using (var cmd = locker.CreateCommand())
+                {
+                    cmd.CommandText = "PRAGMA locking_mode = EXCLUSIVE; CREATE TABLE other (x); BEGIN EXCLUSIVE;";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
             case "garbage":
                 File.WriteAllBytes(DbPath, [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 7))]);
                 break;
