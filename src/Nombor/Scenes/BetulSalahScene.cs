@@ -19,7 +19,7 @@ public static class BetulSalahScene
     internal static MiniGameBetulSalah Author(Scene scene)
     {
         var kit = QuizKit.Build(scene, "bg-meadow", Navigation.Home(scene), Navigation.Again(scene));
-        var (parentPicture, spots) = KiraJumlahScene.CountingBoard(scene);
+        var (parentPicture, spots) = CountingBoard.Build(scene);
         var panel = StatementPanel(kit.Canvas, scene);
 
         var answers = RectTransform.Create(kit.Canvas, "SetOfAnswer", new Vector2(300, RowY), new Vector2(200, 100), Theme.BottomCentre);
@@ -31,7 +31,7 @@ public static class BetulSalahScene
         {
             parentPicture = parentPicture,
             parentSetOfAnswer = answers,
-            pictureGo = [.. KiraJumlahScene.CountingKinds.Select(k => KiraJumlahScene.Item(scene, k))],
+            pictureGo = [.. CountingBoard.Kinds.Select(k => CountingBoard.Item(scene, k))],
             answerPrefabs =
             [
                 AnswerCard(scene, "CardBetul", Theme.Teal, "tick", "Betul"),
@@ -76,7 +76,7 @@ public static class BetulSalahScene
         var card = new SceneObject(name);
         card.AddBehaviour(new RectTransform { SizeDelta = new Vector2(90, 90) });
         card.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = colour, PreserveAspect = false });
-        KiraJumlahScene.CardShadow(card, scene);
+        Ui.CardShadow(card, scene, 0.16f, 0.84f);
         var icon = card.Add(new SceneObject("Mark"));
         var iconRect = icon.AddBehaviour(new RectTransform { AnchorMin = new Vector2(0.18f, 0.34f), AnchorMax = new Vector2(0.82f, 0.96f), SizeDelta = Vector2.Zero });
         iconRect.AnchoredPosition = Vector2.Zero;
@@ -85,10 +85,10 @@ public static class BetulSalahScene
         var labelRect = label.AddBehaviour(new RectTransform { AnchorMin = new Vector2(0, 0.06f), AnchorMax = new Vector2(1, 0.38f), SizeDelta = Vector2.Zero });
         labelRect.AnchoredPosition = Vector2.Zero;
         label.AddBehaviour(new TextLabel { Text = word, FontSize = 54 / CardScale, Colour = Theme.White });
-        var badge = KiraJumlahScene.Badge(card, scene, "Badge", "circle", Theme.White, "star-gold");
+        var badge = CountingBoard.Badge(card, scene, "Badge", "circle", Theme.White, "star-gold");
         card.AddBehaviour(new TapArea());
         card.AddBehaviour(new FlashCardIdBetulSalah());
-        card.AddBehaviour(KiraJumlahScene.CardTweens(badge));
+        card.AddBehaviour(CountingBoard.CardTweens(badge));
         return card;
     });
 }

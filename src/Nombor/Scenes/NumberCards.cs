@@ -34,7 +34,7 @@ internal static class NumberCards
             inner.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("card-face"), Tint = new Colour(255, 255, 255, 140), PreserveAspect = false });
             AddNumber(card);
             var tick = Tick(card, scene);
-            GroundShadow(card, scene);
+            Ui.CardShadow(card, scene, 0.14f, 0.86f);
             card.AddBehaviour(new TapArea());
             card.AddBehaviour(new TCard());
             var tweens = new TweenSet(Theme.PopIn(), Theme.Wobble()) { PlayOnStart = TweenIds.PopIn };
@@ -71,18 +71,6 @@ internal static class NumberCards
         picture.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, lift);
         picture.AddBehaviour(new PictureSlot());
         picture.SetActive(false);
-    }
-
-    /// <summary>A soft shadow just under the card's bottom edge: the face is the card's own picture, so a shadow behind it cannot be drawn.</summary>
-    private static void GroundShadow(SceneObject card, Scene scene)
-    {
-        var shadow = card.Add(new SceneObject("Shadow"));
-        var rect = shadow.AddBehaviour(new RectTransform
-        {
-            AnchorMin = new Vector2(0.14f, 0), AnchorMax = new Vector2(0.86f, 0), Pivot = new Vector2(0.5f, 1), SizeDelta = new Vector2(0, 5),
-        });
-        rect.AnchoredPosition = new Vector2(0, -0.5f);
-        shadow.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("pill"), Tint = new Colour(0, 0, 0, 46), PreserveAspect = false });
     }
 
     private static SceneObject Tick(SceneObject card, Scene scene)

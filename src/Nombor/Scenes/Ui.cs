@@ -145,4 +145,19 @@ public static class Ui
         });
         return obj;
     }
+
+    /// <summary>
+    /// A soft shadow just under a card's bottom edge, from <paramref name="left"/> to <paramref name="right"/> of its width:
+    /// the face is the card's own picture, so a shadow behind it cannot be drawn.
+    /// </summary>
+    public static void CardShadow(SceneObject card, Scene scene, float left, float right)
+    {
+        var shadow = card.Add(new SceneObject("Shadow"));
+        var rect = shadow.AddBehaviour(new RectTransform
+        {
+            AnchorMin = new Vector2(left, 0), AnchorMax = new Vector2(right, 0), Pivot = new Vector2(0.5f, 1), SizeDelta = new Vector2(0, 5),
+        });
+        rect.AnchoredPosition = new Vector2(0, -0.5f);
+        shadow.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("pill"), Tint = new Colour(0, 0, 0, 46), PreserveAspect = false });
+    }
 }

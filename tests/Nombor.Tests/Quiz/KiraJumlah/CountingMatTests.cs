@@ -14,8 +14,8 @@ public sealed class CountingMatTests
     {
         using var host = GameHost.Start(scene);
         host.Step();
-        var (min, max) = KiraJumlahScene.Mat;
-        var half = KiraJumlahScene.ItemSize / 2;
+        var (min, max) = CountingBoard.Mat;
+        var half = CountingBoard.ItemSize / 2;
         var spots = host.Engine.Find("SpawnsPos")!.Children.Skip(1).ToList();
         Assert.NotEmpty(spots);
         foreach (var spot in spots)
