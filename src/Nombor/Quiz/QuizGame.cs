@@ -396,6 +396,29 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
 
     bool IAutoplayTarget.Finished => starsAwarded;
 
+    /// <summary>
+    /// The end of a right answer on the board: the right card's own motions (<paramref name="right"/>, given its tweens),
+    /// and every other answer card stops what it plays and steps back with "wrong".
+    /// </summary>
+    protected void RightCardCorrectOthersWrong<TCard>(Func<TCard, bool> isRight, Action<TweenSet?> right) where TCard : QuizCard
+    {
+        if (parentSetOfAnswer is null)
+            return;
+        foreach (var child in parentSetOfAnswer.Children.ToArray())
+        {
+            var tweens = child.GetComponent<TweenSet>();
+            if (child.GetComponent<TCard>() is { } card && isRight(card))
+            {
+                right(tweens);
+            }
+            else
+            {
+                tweens?.PauseAll();
+                tweens?.Play(TweenIds.Wrong);
+            }
+        }
+    }
+
     /// <summary>The cards of a kind that still take taps: the right ones, or the others.</summary>
     protected List<SceneObject> LiveCards<TCard>(Func<TCard, bool> isRight, bool right) where TCard : QuizCard
     {

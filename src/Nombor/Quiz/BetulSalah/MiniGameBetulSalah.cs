@@ -150,23 +150,11 @@ public sealed class MiniGameBetulSalah : QuizGame
     /// <summary>Shows the right card, dims the other and completes the question.</summary>
     public void CorrectAnswer()
     {
-        if (parentSetOfAnswer != null)
+        RightCardCorrectOthersWrong<FlashCardIdBetulSalah>(c => c.flagAnswer == answerFlag, tweens =>
         {
-            foreach (var child in parentSetOfAnswer.Children.ToArray())
-            {
-                var tweens = child.GetComponent<TweenSet>();
-                if (child.GetComponent<FlashCardIdBetulSalah>() is { } flash && flash.flagAnswer == answerFlag)
-                {
-                    tweens?.Play(TweenIds.MoveCenter);
-                    tweens?.Play(TweenIds.Correct);
-                }
-                else
-                {
-                    tweens?.PauseAll();
-                    tweens?.Play(TweenIds.Wrong);
-                }
-            }
-        }
+            tweens?.Play(TweenIds.MoveCenter);
+            tweens?.Play(TweenIds.Correct);
+        });
         QuestionComplete(-1);
     }
 

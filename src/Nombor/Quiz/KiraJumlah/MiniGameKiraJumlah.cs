@@ -122,24 +122,12 @@ public sealed class MiniGameKiraJumlah : QuizGame
     /// <summary>Shows the right card, dims the others, says the number and completes the question.</summary>
     public void CorrectAnswer(int id)
     {
-        if (parentSetOfAnswer != null)
+        RightCardCorrectOthersWrong<FlashCardID>(c => c.id == id, tweens =>
         {
-            foreach (var child in parentSetOfAnswer.Children.ToArray())
-            {
-                var tweens = child.GetComponent<TweenSet>();
-                if (child.GetComponent<FlashCardID>() is { } flash && flash.id == id)
-                {
-                    tweens?.Play(TweenIds.MoveCenter);
-                    tweens?.Play(TweenIds.Correct);
-                    StartSequence(IEPlayAudioNombor(id));
-                }
-                else
-                {
-                    tweens?.PauseAll();
-                    tweens?.Play(TweenIds.Wrong);
-                }
-            }
-        }
+            tweens?.Play(TweenIds.MoveCenter);
+            tweens?.Play(TweenIds.Correct);
+            StartSequence(IEPlayAudioNombor(id));
+        });
         QuestionComplete(id);
     }
 

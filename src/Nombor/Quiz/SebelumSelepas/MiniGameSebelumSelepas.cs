@@ -146,27 +146,15 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
     public void CorrectAnswer(int id)
     {
         var question = parentPicture?.ChildOrNull(questionGoIndex)?.GetComponent<TweenSet>();
-        if (parentSetOfAnswer != null)
+        RightCardCorrectOthersWrong<FlashCardSebelumSelepas>(c => c.id == id, tweens =>
         {
-            foreach (var child in parentSetOfAnswer.Children.ToArray())
-            {
-                var tweens = child.GetComponent<TweenSet>();
-                if (child.GetComponent<FlashCardSebelumSelepas>()?.id == id)
-                {
-                    tweens?.Play(TweenIds.Correct);
-                    question?.Play(TweenIds.Correct);
-                    var before = gameChoice == GameChoice.sebelum;
-                    tweens?.Play(before ? TweenIds.MoveRight : TweenIds.MoveLeft);
-                    question?.Play(before ? TweenIds.MoveLeft : TweenIds.MoveRight);
-                    StartSequence(IEPlayAudioNombor(id));
-                }
-                else
-                {
-                    tweens?.PauseAll();
-                    tweens?.Play(TweenIds.Wrong);
-                }
-            }
-        }
+            tweens?.Play(TweenIds.Correct);
+            question?.Play(TweenIds.Correct);
+            var before = gameChoice == GameChoice.sebelum;
+            tweens?.Play(before ? TweenIds.MoveRight : TweenIds.MoveLeft);
+            question?.Play(before ? TweenIds.MoveLeft : TweenIds.MoveRight);
+            StartSequence(IEPlayAudioNombor(id));
+        });
         QuestionComplete(id);
     }
 

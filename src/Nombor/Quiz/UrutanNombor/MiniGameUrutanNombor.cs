@@ -139,25 +139,13 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
     /// <summary>The right card closes and the gap card shows the number; the other cards step back; then the common end of a question.</summary>
     public void CorrectAnswer(int id)
     {
-        if (parentSetOfAnswer != null)
+        RightCardCorrectOthersWrong<FlashCardUrutanNombor>(c => c.id == id, tweens =>
         {
-            foreach (var child in parentSetOfAnswer.Children.ToArray())
-            {
-                var tweens = child.GetComponent<TweenSet>();
-                if (child.GetComponent<FlashCardUrutanNombor>()?.id == id)
-                {
-                    tweens?.Play(TweenIds.MoveCenter);
-                    tweens?.Play(TweenIds.Correct);
-                    RevealGap();
-                    StartSequence(IEPlayAudioNombor(id));
-                }
-                else
-                {
-                    tweens?.PauseAll();
-                    tweens?.Play(TweenIds.Wrong);
-                }
-            }
-        }
+            tweens?.Play(TweenIds.MoveCenter);
+            tweens?.Play(TweenIds.Correct);
+            RevealGap();
+            StartSequence(IEPlayAudioNombor(id));
+        });
         QuestionComplete(id);
     }
 
