@@ -107,7 +107,8 @@ public static class DesktopHost
 
     /// <summary>
     /// The game steps 60 times a second as ever; a frame is shown only when something in it changed. Left untouched, the screen's
-    /// own motion (clouds, a breathing owl) is shown at a lower rate; a touch (or the built-in player's tap) brings every frame back at once.
+    /// own motion (clouds, a breathing owl) is shown at a lower rate; a touch (or the built-in player's tap, or the switch scan's step)
+    /// brings every frame back at once.
     /// </summary>
     private static void Loop(Engine engine, RaylibInput input, WindowSizing sizing, RaylibRenderer renderer, DesktopOptions options, BenchHooks? bench)
     {
@@ -127,7 +128,7 @@ public static class DesktopHost
             if (input.FullscreenKey)
                 engine.SetFullscreen(!engine.Fullscreen);
             sizing.Track(engine);
-            pace.Frame(now, renderer.Shown, input.FullscreenKey || scene != engine.ActiveSceneIndex || pace.Touched(engine.Input));
+            pace.Frame(now, renderer.Shown, input.FullscreenKey || scene != engine.ActiveSceneIndex || pace.Touched(engine.Input) || engine.Focus.MovedThisFrame);
             if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
                 return;
             if (!renderer.Shown)

@@ -33,6 +33,8 @@ public sealed class FocusNavigator
     private Func<IReadOnlyList<SceneObject>>? firstAmong;
     private Func<bool>? firstReady;
     private double nextStep;
+    // Where the focus last was, so a key after its element left (a right card flying off) goes on from there.
+    private Vector2? lastAt;
 
     internal FocusNavigator(Engine engine) => this.engine = engine;
 
@@ -48,6 +50,9 @@ public sealed class FocusNavigator
 
     /// <summary>The ring is on screen (it pulses, so the frame keeps changing).</summary>
     public bool RingShown { get; private set; }
+
+    /// <summary>The focus went to another element in this frame (a key, or the scan's own step).</summary>
+    public bool MovedThisFrame { get; private set; }
 
     /// <summary>Game time of the scan's next step, while the focus steps by itself.</summary>
     public double? NextScanStep => Scan == ScanMode.OneSwitch && firstAmong is null ? nextStep : null;
@@ -85,6 +90,7 @@ public sealed class FocusNavigator
     {
         if (!Reachable(target))
             return;
+        MovedThisFrame |= focused != target;
         focused = target;
         target.GetComponent<Slider>()?.Focus();
         nextStep = engine.Time + ScanSeconds;
@@ -98,6 +104,7 @@ public sealed class FocusNavigator
     {
         FocusPreferences.Apply(engine);
         focused = null;
+        lastAt = null;
         firstAmong = null;
         nextStep = engine.Time + ScanSeconds;
         RingShown = Scan != ScanMode.Off;
@@ -106,6 +113,7 @@ public sealed class FocusNavigator
     /// <summary>The frame's focus keys and scan step, after the back key and before pointer taps.</summary>
     internal void Frame()
     {
+        MovedThisFrame = false;
         var input = engine.Input;
         if (Owned(Key.Tab))
         {
@@ -114,7 +122,9 @@ public sealed class FocusNavigator
         }
         if (input.PointerWentDown && Scan == ScanMode.Off)
             RingShown = false;
-        if (focused != null && !Reachable(focused))
+        if (focused != null && Reachable(focused))
+            lastAt = CanvasBox(focused).Centre;
+        else if (focused != null)
         {
             // Whatever comes next (a panel, the next screen) gets a moment before the scan moves on.
             focused = null;
@@ -145,7 +155,7 @@ public sealed class FocusNavigator
             if (Focused is { } target)
                 Tap(target);
             else
-                Step(1);
+                Nearest();
         }
         else if (step != 0)
             Step(step);
@@ -228,21 +238,61 @@ public sealed class FocusNavigator
         if (found.Count == 0)
             return;
         found.Sort(ReadingOrder);
-        var at = Focused is { } f ? found.IndexOf(f) : -1;
-        var next = at < 0 ? (step > 0 ? 0 : found.Count - 1) : (at + step + found.Count) % found.Count;
+        int next;
+        if (Focused is { } f && found.IndexOf(f) is var at and >= 0)
+            next = (at + step + found.Count) % found.Count;
+        else if (lastAt is { } p)
+        {
+            // The first one after (or before) where the focus was, in reading order.
+            next = step > 0 ? 0 : found.Count - 1;
+            for (var i = 0; i < found.Count; i++)
+            {
+                var after = CompareReading(CanvasBox(found[i]).Centre, p) > 0;
+                if (step > 0 && after)
+                {
+                    next = i;
+                    break;
+                }
+                if (step < 0 && !after)
+                    next = i;
+            }
+        }
+        else
+            next = step > 0 ? 0 : found.Count - 1;
         MoveTo(found[next]);
     }
 
-    /// <summary>The nearest element that way, straight ahead counting more than off to the side; none that way stays put.</summary>
-    private void Move(Vector2 direction)
+    /// <summary>The element nearest to where the focus last was (the first in reading order when it was nowhere).</summary>
+    private void Nearest()
     {
-        if (Focused is not { } from)
+        if (lastAt is not { } p)
         {
             Step(1);
             return;
         }
         Collect();
-        var origin = CanvasBox(from).Centre;
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var o in found)
+            if (Vector2.DistanceSquared(CanvasBox(o).Centre, p) is var d && d < bestDistance)
+            {
+                best = o;
+                bestDistance = d;
+            }
+        if (best != null)
+            MoveTo(best);
+    }
+
+    /// <summary>The nearest element that way, straight ahead counting more than off to the side; none that way stays put.</summary>
+    private void Move(Vector2 direction)
+    {
+        if (Focused is not { } from && lastAt is null)
+        {
+            Step(1);
+            return;
+        }
+        Collect();
+        var origin = Focused is { } f ? CanvasBox(f).Centre : lastAt!.Value;
         SceneObject? best = null;
         var bestScore = float.MaxValue;
         foreach (var o in found)
@@ -260,6 +310,8 @@ public sealed class FocusNavigator
         }
         if (best != null)
             MoveTo(best);
+        else if (Focused is null)
+            Nearest();
     }
 
     private void Collect()
@@ -288,10 +340,10 @@ public sealed class FocusNavigator
         return false;
     }
 
-    private static int CompareReading(SceneObject a, SceneObject b)
+    private static int CompareReading(SceneObject a, SceneObject b) => CompareReading(CanvasBox(a).Centre, CanvasBox(b).Centre);
+
+    private static int CompareReading(Vector2 ca, Vector2 cb)
     {
-        var ca = CanvasBox(a).Centre;
-        var cb = CanvasBox(b).Centre;
         var rows = MathF.Floor(ca.Y / RowBand).CompareTo(MathF.Floor(cb.Y / RowBand));
         return rows != 0 ? rows : ca.X.CompareTo(cb.X);
     }

@@ -299,4 +299,29 @@ public sealed class KeyPlayTests
 
         string Label(string button) => host.Engine.Find(button)!.FindChild("Label")!.GetComponent<TextLabel>()!.Text;
     }
+
+    [Theory]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Enter)]
+    public void After_a_right_card_flies_off_a_key_goes_on_from_where_it_was(Key key)
+    {
+        using var host = GameHost.Start(SceneList.CariSaya, 5);
+        var game = Game(host);
+        WaitForBoard(host);
+        Press(host, Key.Tab);
+        Assert.True(TabTo(host, f => game.RightTargets().Contains(f)));
+        var question = game.QuestionNumber;
+        Press(host, Key.Enter);
+        host.RunFor(0.1);
+        Assert.Null(Focused(host));
+        Assert.Equal(question, game.QuestionNumber);
+        Press(host, key);
+        // Before, the focus started again at the top-left back button, one press away from leaving the game.
+        Assert.NotEqual("ButtonBack", Focused(host)?.Name);
+        if (key == Key.Enter)
+            Assert.Contains(Focused(host), game.RightTargets().Concat(game.WrongTargets()));
+        else
+            Assert.NotNull(Focused(host));
+    }
 }
