@@ -101,7 +101,7 @@ public sealed class ChildrenPanel : Behaviour
         if (Profiles?.Book.Add() is { } added)
         {
             Refresh();
-            say?.Invoke(string.Format(CultureInfo.InvariantCulture, addedFormat, Word(added)));
+            say?.Invoke(string.Format(CultureInfo.InvariantCulture, addedFormat, Title(added)));
         }
         else
         {
@@ -210,6 +210,8 @@ public sealed class ChildrenPanel : Behaviour
                 TypeSpace();
         if (input.WentDown(Key.Backspace))
             Backspace();
+        if (input.WentDown(Key.Enter))
+            SaveName();
     }
 
     private void Type(string text)

@@ -25,6 +25,9 @@ public sealed class GrownUpsArea : Behaviour
     /// <summary>Authored listeners told each time the area opens, so its pages show what is true now.</summary>
     public List<Action> opened = [];
 
+    /// <summary>Told each time the area closes, so the screen behind it can show what changed in it.</summary>
+    public List<Action> closed = [];
+
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private double lastTouch;
@@ -45,7 +48,14 @@ public sealed class GrownUpsArea : Behaviour
             listener();
     }
 
-    public void Close() => Object.SetActive(false);
+    public void Close()
+    {
+        if (!IsOpen)
+            return;
+        Object.SetActive(false);
+        foreach (var listener in closed.ToArray())
+            listener();
+    }
 
     public void ShowPage(int page)
     {

@@ -14,6 +14,7 @@ public sealed class KeyboardFocus : Behaviour
     public float ringMargin = 14;
 
     private SceneObject? focused;
+    private HashSet<Key> innerKeys = [];
 
     public SceneObject? Focused => focused is { IsDestroyed: false } f && f.ActiveInHierarchy ? f : null;
 
@@ -24,9 +25,11 @@ public sealed class KeyboardFocus : Behaviour
             Move(+1);
         else if (input.WentDown(Key.Up) || input.WentDown(Key.BackTab))
             Move(-1);
-        else if ((input.WentDown(Key.Enter) || input.WentDown(Key.Space)) && Focused?.GetComponent<Button>() is { } button)
+        else if ((Pressed(input, Key.Enter) || Pressed(input, Key.Space)) && Focused?.GetComponent<Button>() is { } button)
             foreach (var action in button.OnClick.ToArray())
                 action();
+        // An inner panel that closed on its key this frame, before this update, still had that key.
+        innerKeys = InnerKeys(Object);
         if (Focused is null && ring is { ActiveSelf: true })
             ring.SetActive(false);
     }
@@ -57,6 +60,22 @@ public sealed class KeyboardFocus : Behaviour
             rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         }
         ring.SetActive(true);
+    }
+
+    /// <summary>A key a shown panel inside answers itself (a name field's Enter) is left to it.</summary>
+    private bool Pressed(InputState input, Key key) => input.WentDown(key) && !innerKeys.Contains(key) && !InnerKeys(Object).Contains(key);
+
+    private HashSet<Key> InnerKeys(SceneObject obj)
+    {
+        var keys = new HashSet<Key>();
+        foreach (var child in obj.Children)
+            if (child.ActiveSelf)
+            {
+                if (child.GetComponent<OwnKeys>() is { } own)
+                    keys.UnionWith(own.Keys);
+                keys.UnionWith(InnerKeys(child));
+            }
+        return keys;
     }
 
     // Tree order is the authored reading order.

@@ -13,6 +13,7 @@ public sealed class ProfileManager : Behaviour
     public const string SceneAfterSwitch = "home";
 
     private int pendingRemoval;
+    private long removalAsked;
 
     private ProfileManager(ProfileBook book, int current)
     {
@@ -46,7 +47,8 @@ public sealed class ProfileManager : Behaviour
 
     public override void Awake() => Engine.RegisterInstance(this);
 
-    public IReadOnlyList<int> Numbers() => Book.Numbers();
+    /// <summary>The children there are; one being removed is gone already, though their folder waits for the switch's load.</summary>
+    public IReadOnlyList<int> Numbers() => pendingRemoval == 0 ? Book.Numbers() : [.. Book.Numbers().Where(n => n != pendingRemoval)];
 
     /// <summary>A child's stored star total, read from their own preferences.</summary>
     public int StarsOf(int number) => StarManager.ReadStored(number == Current ? Prefs : Preferences.Load(Book.PreferencesPath(number), Log));
@@ -74,13 +76,15 @@ public sealed class ProfileManager : Behaviour
         if (number != Current)
             return Book.Remove(number);
         pendingRemoval = number;
+        removalAsked = Engine.Frame;
         return Switch(ProfileBook.First);
     }
 
     public override void Update()
     {
-        // The first frame after the switch: the removed child's preferences were written out at the load and are no longer used.
-        if (pendingRemoval != 0 && pendingRemoval != Current)
+        // Once the switch's load is past (it ends the frame that asked): the removed child's preferences were written out
+        // at the load and are no longer used.
+        if (pendingRemoval != 0 && pendingRemoval != Current && Engine.Frame > removalAsked)
         {
             Book.Remove(pendingRemoval);
             pendingRemoval = 0;

@@ -100,6 +100,8 @@ public static class ChildrenPage
         var layer = RectTransform.Stretch(page, "PanelRename");
         layer.SetActive(false);
         layer.AddBehaviour(new BackKeyPanel()).Then(panel.CancelRename);
+        // Typing a name, Enter saves it and Space is a space: neither taps the focused key.
+        layer.AddBehaviour(new OwnKeys(Key.Enter, Key.Space));
         Ui.Backdrop(layer, scene, "Backdrop");
         var box = Ui.Shape(layer, scene, "Box", "sheet", new Vector2(0, -10), new Vector2(1400, 760), Theme.Plain);
         panel.textRenameTitle = Ui.Label(box, "Title", "", 52, new Vector2(0, 300), new Vector2(1200, 76)).GetComponent<TextLabel>();

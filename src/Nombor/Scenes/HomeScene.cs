@@ -147,7 +147,16 @@ public static class HomeScene
             Ui.MakeButton(card, () => Go(g.Scene, name));
         }
 
-        var openGate = ParentGate.Build(scene, audio);
+        // Children added or removed in the grown-ups' area: home comes back with the corner as the family is now.
+        var children = ProfileManager.Instance?.Numbers() ?? [];
+        var openGate = ParentGate.Build(scene, audio, () =>
+        {
+            if (leaving || ProfileManager.Instance is not { } now || now.Numbers().SequenceEqual(children))
+                return;
+            leaving = true;
+            loadScene.SetSceneName(SceneList.Home);
+            loadScene.LoadLevelWithTransition(transition);
+        });
         var parents = Ui.PillButton(canvas, scene, "ButtonParents", "icon-parents", "Untuk Ibu Bapa", Theme.Violet,
             new Vector2(Theme.Margin + 210, Theme.Margin + 60), new Vector2(420, 120), Theme.BottomLeft, () =>
             {

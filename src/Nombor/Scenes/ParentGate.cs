@@ -18,8 +18,11 @@ public static class ParentGate
     /// <summary>The digits' words, as the grown-up reads them aloud in their head.</summary>
     public static readonly string[] DigitWords = ["kosong", "satu", "dua", "tiga", "empat", "lima", "enam", "tujuh", "lapan", "sembilan"];
 
-    /// <summary>Builds the gate on its own canvas above the screen; the returned action asks a new question and opens it.</summary>
-    public static Action Build(Scene scene, PlayAudio? audio)
+    /// <summary>
+    /// Builds the gate on its own canvas above the screen; the returned action asks a new question and opens it.
+    /// <paramref name="areaClosed"/> hears each closing of the grown-ups' area behind it.
+    /// </summary>
+    public static Action Build(Scene scene, PlayAudio? audio, Action? areaClosed = null)
     {
         var canvas = Ui.Overlay(scene, "ParentGateCanvas", 60);
         var setActive = canvas.AddBehaviour(new SetActive());
@@ -104,6 +107,8 @@ public static class ParentGate
         question.wrongAnswer.Add(link.WrongAnswerParentGate);
         question.rightAnswer.Add(() => setActive.SetActiveFalse(gate));
         question.rightAnswer.Add(area.Open);
+        if (areaClosed != null)
+            area.closed.Add(areaClosed);
 
         return () =>
         {

@@ -46,7 +46,7 @@ public sealed class ChildrenPageTests : IDisposable
             Assert.Equal([1, 2], ProfileManager.Instance!.Numbers());
             Assert.Equal("Arnab", Card(host, 1).FindChild("TextName")!.GetComponent<Platform.UI.TextLabel>()!.Text);
             Assert.True(Directory.Exists(Path.GetDirectoryName(family.FileOf(2))));
-            Assert.Contains("arnab", host.Engine.Find("TextMessage")!.GetComponent<Platform.UI.TextLabel>()!.Text, StringComparison.Ordinal);
+            Assert.Contains("Arnab", host.Engine.Find("TextMessage")!.GetComponent<Platform.UI.TextLabel>()!.Text, StringComparison.Ordinal);
 
             // Five more fill the family; the add card goes.
             for (var i = 0; i < 4; i++)
@@ -180,5 +180,85 @@ public sealed class ChildrenPageTests : IDisposable
         Assert.True(host.Tap("ButtonResetStars"));
         host.RunFor(0.3);
         Assert.Equal(question, Text(host.Engine.Find("PanelConfirmReset")!.FindChild("Box")!.FindChild("Title")!));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1 }, 1, "add", new[] { 1, 2 })]
+    [InlineData(new[] { 1, 2 }, 1, "remove 2", new[] { 1 })]
+    [InlineData(new[] { 1, 2 }, 2, "remove 2", new[] { 1 })]
+    [InlineData(new[] { 1, 2, 3 }, 1, "remove 2", new[] { 1, 3 })]
+    [InlineData(new[] { 1, 2 }, 1, "nothing", new[] { 1, 2 })]
+    public void ClosingTheAreaShowsHomeWithTheChildrenThereAreNow(int[] children, int playing, string change, int[] after)
+    {
+        var book = new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null));
+        foreach (var child in children)
+            Assert.True(book.Create(child));
+        book.Last = playing;
+        var (host, page) = OpenChildren(family);
+        using (host)
+        {
+            if (change == "add")
+                Assert.True(host.Tap("ButtonAddChild"));
+            else if (change.StartsWith("remove ", StringComparison.Ordinal))
+            {
+                var card = Enumerable.Range(0, children.Length).Single(i => page.ProfileAt(i) == int.Parse(change[7..]));
+                TapIn(host, Card(host, card), "ButtonRemove");
+                TapIn(host, host.Engine.Find("PanelConfirmRemove")!.FindChild("Box")!, "ButtonConfirmRemove", 0);
+            }
+            host.RunFor(0.3);
+            if (host.Engine.Find("PanelGrownUps") != null)
+                host.PressKey(Key.Escape);
+            host.RunFor(1.5);
+
+            Assert.Null(host.Engine.Find("PanelGrownUps"));
+            Assert.Equal(after, ProfileManager.Instance!.Numbers());
+            var badge = host.Engine.Find("ButtonProfile");
+            Assert.Equal(after.Length > 1, badge != null);
+            if (badge is null)
+                return;
+            Assert.True(host.Tap(badge));
+            host.RunFor(1);
+            // Only the children there are now are offered.
+            var offered = Enumerable.Range(1, ProfileBook.Max).Where(p => host.Engine.Find("ButtonProfile" + p) != null);
+            Assert.Equal(after, offered);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void EnterSavesTheTypedNameOnceWhateverKeyHasTheFocusAndEscapeCancels(int tabs)
+    {
+        Assert.True(new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).Create(2));
+        var (host, page) = OpenChildren(family);
+        using (host)
+        {
+            TapIn(host, Card(host, 1), "ButtonRename");
+            // Three Tabs put the focus on the children's tab, six on the first card's rename: tapped too, either would show.
+            for (var i = 0; i < tabs; i++)
+            {
+                host.PressKey(Key.Tab);
+                host.Step();
+            }
+            host.Input.Type("Siti Nur");
+            host.Step();
+            Assert.Equal("Siti Nur", page.NameBeingTyped);
+            host.PressKey(Key.Enter);
+            host.RunFor(0.3);
+
+            Assert.Null(host.Engine.Find("PanelRename"));
+            Assert.NotNull(host.Engine.Find("PanelGrownUps"));
+            Assert.Equal("Siti Nur", ProfileManager.Instance!.Book.NameOf(2));
+
+            TapIn(host, Card(host, 1), "ButtonRename");
+            host.Input.Type("ah");
+            host.Step();
+            host.PressKey(Key.Escape);
+            host.RunFor(0.3);
+            Assert.Null(host.Engine.Find("PanelRename"));
+            Assert.NotNull(host.Engine.Find("PanelGrownUps"));
+            Assert.Equal("Siti Nur", ProfileManager.Instance.Book.NameOf(2));
+        }
     }
 }
