@@ -24,8 +24,8 @@ public sealed class ProgressPictures : Behaviour
     public TextLabel? textGames;
     public string gamesFormat = "{0}";
 
-    /// <summary>Games by the name the history keeps, with the label that counts each.</summary>
-    public string[] gameKeys = [];
+    /// <summary>Games by the name a parent sees, with the label that counts each.</summary>
+    public string[] gameNames = [];
     public TextLabel?[] gameCounts = [];
 
     /// <summary>One tile per number from 0, with a label under it that says how many of how many.</summary>
@@ -59,7 +59,7 @@ public sealed class ProgressPictures : Behaviour
         ShowNumbers(questions);
     }
 
-    private void ShowDays(IReadOnlyList<(DateTime When, string Game, int Stars)> games)
+    private void ShowDays(IReadOnlyList<(DateTime When, string Game, int Stars, string Name)> games)
     {
         var days = bars.Length;
         var first = today().AddDays(1 - days);
@@ -82,13 +82,13 @@ public sealed class ProgressPictures : Behaviour
         }
     }
 
-    private void ShowGames(IReadOnlyList<(DateTime When, string Game, int Stars)> games)
+    private void ShowGames(IReadOnlyList<(DateTime When, string Game, int Stars, string Name)> games)
     {
         if (textGames != null)
             textGames.Text = string.Format(CultureInfo.InvariantCulture, gamesFormat, games.Count);
-        for (var i = 0; i < gameKeys.Length && i < gameCounts.Length; i++)
+        for (var i = 0; i < gameNames.Length && i < gameCounts.Length; i++)
             if (gameCounts[i] is { } label)
-                label.Text = games.Count(g => g.Game == gameKeys[i]).ToString(CultureInfo.InvariantCulture);
+                label.Text = games.Count(g => g.Name == gameNames[i]).ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowNumbers(IReadOnlyList<HistoryRow> questions)

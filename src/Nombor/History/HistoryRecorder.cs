@@ -15,7 +15,7 @@ public sealed class HistoryRecorder : Behaviour
         if (game is null)
             return;
         game.questionCompleted.Add(result => Store()?.AddQuestion(DateTime.UtcNow, result));
-        game.gameFinished.Add((name, stars) => Store()?.AddGame(DateTime.UtcNow, name, stars));
+        game.gameFinished.Add((name, stars) => Store()?.AddGame(DateTime.UtcNow, name, stars, Engine.ActiveSceneName));
     }
 
     public override void OnDestroy() => history?.Dispose();

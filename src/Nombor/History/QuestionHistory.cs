@@ -39,9 +39,10 @@ public sealed class QuestionHistory : IDisposable
     {
         using var tx = db.BeginTransaction();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "INSERT INTO questions (at, game, number, wrong_taps, seconds) VALUES ($at, $game, $number, $wrong, $seconds)";
+        cmd.CommandText = "INSERT INTO questions (at, game, scene, number, wrong_taps, seconds) VALUES ($at, $game, $scene, $number, $wrong, $seconds)";
         cmd.Parameters.AddWithValue("$at", Stamp(when));
         cmd.Parameters.AddWithValue("$game", result.Game);
+        cmd.Parameters.AddWithValue("$scene", (object?)result.Scene ?? DBNull.Value);
         cmd.Parameters.AddWithValue("$number", result.Number);
         cmd.Parameters.AddWithValue("$wrong", result.WrongTaps);
         cmd.Parameters.AddWithValue("$seconds", Math.Round(result.Seconds, 2));
@@ -50,12 +51,13 @@ public sealed class QuestionHistory : IDisposable
     });
 
     /// <summary>Stores the stars of one finished game.</summary>
-    public void AddGame(DateTime when, string game, int stars) => Use(db =>
+    public void AddGame(DateTime when, string game, int stars, string? scene = null) => Use(db =>
     {
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "INSERT INTO games (at, game, stars) VALUES ($at, $game, $stars)";
+        cmd.CommandText = "INSERT INTO games (at, game, scene, stars) VALUES ($at, $game, $scene, $stars)";
         cmd.Parameters.AddWithValue("$at", Stamp(when));
         cmd.Parameters.AddWithValue("$game", game);
+        cmd.Parameters.AddWithValue("$scene", (object?)scene ?? DBNull.Value);
         cmd.Parameters.AddWithValue("$stars", stars);
         cmd.ExecuteNonQuery();
     });
@@ -67,25 +69,25 @@ public sealed class QuestionHistory : IDisposable
         Use(db =>
         {
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT at, game, number, wrong_taps, seconds FROM questions ORDER BY id";
+            cmd.CommandText = "SELECT at, game, number, wrong_taps, seconds, scene FROM questions ORDER BY id";
             using var r = cmd.ExecuteReader();
             while (r.Read())
-                rows.Add(new HistoryRow(Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4)));
+                rows.Add(new HistoryRow(Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4), r.IsDBNull(5) ? null : r.GetString(5)));
         });
         return rows;
     }
 
-    /// <summary>Every finished game with its stars, oldest first.</summary>
-    public IReadOnlyList<(DateTime When, string Game, int Stars)> Games()
+    /// <summary>Every finished game with its stars and the name a parent knows it by, oldest first.</summary>
+    public IReadOnlyList<(DateTime When, string Game, int Stars, string Name)> Games()
     {
-        var rows = new List<(DateTime, string, int)>();
+        var rows = new List<(DateTime, string, int, string)>();
         Use(db =>
         {
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT at, game, stars FROM games ORDER BY id";
+            cmd.CommandText = "SELECT at, game, stars, scene FROM games ORDER BY id";
             using var r = cmd.ExecuteReader();
             while (r.Read())
-                rows.Add((Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2)));
+                rows.Add((Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), GameNames.Of(r.GetString(1), r.IsDBNull(3) ? null : r.GetString(3))));
         });
         return rows;
     }
@@ -99,7 +101,7 @@ public sealed class QuestionHistory : IDisposable
         var target = Path.Combine(Path.GetDirectoryName(path) ?? ".", CsvName);
         var text = new StringBuilder("when,game,number,wrong_taps,seconds\n");
         foreach (var row in rows)
-            text.Append(CultureInfo.InvariantCulture, $"{Stamp(row.When)},{row.Game},{row.Number},{row.WrongTaps},{row.Seconds:0.##}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{Stamp(row.When)},{row.Name},{row.Number},{row.WrongTaps},{row.Seconds:0.##}\n");
         try
         {
             File.WriteAllText(target, text.ToString());
@@ -151,6 +153,9 @@ public sealed class QuestionHistory : IDisposable
                 CREATE TABLE IF NOT EXISTS games (id INTEGER PRIMARY KEY, at TEXT NOT NULL, game TEXT NOT NULL, stars INTEGER NOT NULL);
                 """;
             cmd.ExecuteNonQuery();
+            // Files from before the scene was kept get the column empty, so their rows read as they always did.
+            foreach (var table in new[] { "questions", "games" })
+                AddSceneColumn(db, table);
             return db;
         }
         catch
@@ -160,6 +165,17 @@ public sealed class QuestionHistory : IDisposable
         }
     }
 
+    private static void AddSceneColumn(SqliteConnection db, string table)
+    {
+        using var ask = db.CreateCommand();
+        ask.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = 'scene'";
+        if (Convert.ToInt64(ask.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+            return;
+        using var add = db.CreateCommand();
+        add.CommandText = $"ALTER TABLE {table} ADD COLUMN scene TEXT";
+        add.ExecuteNonQuery();
+    }
+
     private static string Stamp(DateTime when) => when.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
 
     private static DateTime Parse(string text) =>
@@ -167,4 +183,8 @@ public sealed class QuestionHistory : IDisposable
 }
 
 /// <summary>One finished question as the history keeps it.</summary>
-public sealed record HistoryRow(DateTime When, string Game, int Number, int WrongTaps, double Seconds);
+public sealed record HistoryRow(DateTime When, string Game, int Number, int WrongTaps, double Seconds, string? Scene = null)
+{
+    /// <summary>The game's name as a parent sees it on screen.</summary>
+    public string Name => GameNames.Of(Game, Scene);
+}

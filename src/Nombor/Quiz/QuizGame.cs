@@ -275,7 +275,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     {
         if (questionCompleted.Count == 0)
             return;
-        var result = new QuestionResult(GetType().Name, AskedNumber, wrongTapsThisQuestion, Engine.Time - questionStartedAt);
+        var result = new QuestionResult(GetType().Name, AskedNumber, wrongTapsThisQuestion, Engine.Time - questionStartedAt, Engine.ActiveSceneName);
         foreach (var listener in questionCompleted.ToArray())
             listener(result);
     }

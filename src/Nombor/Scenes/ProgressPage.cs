@@ -17,12 +17,8 @@ public static class ProgressPage
     private const float BarHeight = 260;
     private static readonly Vector2 ChipSize = new(236, 60);
 
-    /// <summary>The five games as the history names them, with the word the child knows them by.</summary>
-    private static readonly (string Key, string Label)[] Games =
-    [
-        ("MiniGameCariSaya", "Cari Saya"), ("MiniGameKiraJumlah", "Kira Jumlah"), ("MiniGameBetulSalah", "Betul atau Salah"),
-        ("MiniGameSebelumSelepas", "Sebelum / Selepas"), ("MiniGameUrutanNombor", "Urutan Nombor"),
-    ];
+    /// <summary>The six games by the names on the home screen.</summary>
+    private static readonly string[] Games = ["Cari Saya", "Kira Jumlah", "Betul atau Salah", "Sebelum", "Selepas", "Urutan Nombor"];
 
     public static ProgressChildren Build(SceneObject pages, Scene scene, Func<Action, Action> tap)
     {
@@ -31,7 +27,7 @@ public static class ProgressPage
         {
             barHeight = BarHeight,
             gamesFormat = "{0}",
-            gameKeys = [.. Games.Select(g => g.Key)],
+            gameNames = Games,
             levelColours = [Theme.PlainKey, Theme.CardTints[0], Theme.CardTints[2], Theme.CardTints[4]],
         });
         var shown = RectTransform.Stretch(page, "ProgressPictures");
@@ -86,9 +82,9 @@ public static class ProgressPage
         var counts = new TextLabel?[Games.Length];
         for (var i = 0; i < Games.Length; i++)
         {
-            var y = -4 - i * 46f;
+            var y = 4 - i * 40f;
             Ui.Picture(card, "Dot" + i, scene.Assets.Picture("circle"), new Vector2(-215, y), new Vector2(22), tint: Theme.CardTints[i]);
-            Ui.Label(card, "TextGame" + i, Games[i].Label, 32, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
+            Ui.Label(card, "TextGame" + i, Games[i], 30, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
             counts[i] = Ui.Label(card, "TextCount" + i, "0", 34, new Vector2(190, y), new Vector2(100, 48), align: TextAlign.Right).GetComponent<TextLabel>();
         }
         pictures.gameCounts = counts;
