@@ -79,9 +79,9 @@ internal sealed class RaylibInput(QuitSignals signals) : IInput
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
             if (k == (int)KeyboardKey.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift)))
-                state.SetWentDown(Key.BackTab);
+                state.Press(Key.BackTab);
             else if (Keys.TryGetValue((KeyboardKey)k, out var key))
-                state.SetWentDown(key);
+                state.Press(key);
             else if (k == (int)KeyboardKey.F11)
                 FullscreenKey = true;
         }

@@ -10,7 +10,13 @@ public sealed class HeadlessInput : IInput
     private Vector2? move;
     private bool? hold;
 
-    public void PressKey(Key key) => keys.Add(key);
+    /// <summary>Presses a key in the next frame; a digit types its character too, as a keyboard does.</summary>
+    public void PressKey(Key key)
+    {
+        keys.Add(key);
+        if (key is >= Key.Digit0 and <= Key.Digit9)
+            typed += (char)('0' + (key - Key.Digit0));
+    }
 
     /// <summary>Types text on the keyboard in the next frame.</summary>
     public void Type(string text) => typed += text;
@@ -23,7 +29,7 @@ public sealed class HeadlessInput : IInput
     public void Poll(InputState state)
     {
         foreach (var k in keys)
-            state.SetWentDown(k);
+            state.Press(k);
         keys.Clear();
         state.AddTyped(typed);
         typed = "";

@@ -6,6 +6,7 @@ namespace Nombor.Platform;
 public sealed class InputState
 {
     private readonly bool[] wentDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly Queue<Key> nextFrames = new();
 
     /// <summary>The pointer's position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -29,6 +30,18 @@ public sealed class InputState
 
     public void SetWentDown(Key key) => wentDown[(int)key] = true;
 
+    /// <summary>
+    /// One press of a key: a second press of a key that already went down this frame goes down in the next one, and
+    /// the presses after it wait behind it, so quick presses each act once and in their order.
+    /// </summary>
+    public void Press(Key key)
+    {
+        if (nextFrames.Count > 0 || wentDown[(int)key])
+            nextFrames.Enqueue(key);
+        else
+            wentDown[(int)key] = true;
+    }
+
     internal void ClearWentDown(Key key) => wentDown[(int)key] = false;
 
     internal void ClearFrame()
@@ -37,6 +50,8 @@ public sealed class InputState
         Typed = "";
         PointerWentDown = false;
         PointerWentUp = false;
+        while (nextFrames.TryPeek(out var key) && !wentDown[(int)key])
+            wentDown[(int)nextFrames.Dequeue()] = true;
     }
 }
 

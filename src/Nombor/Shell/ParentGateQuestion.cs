@@ -115,9 +115,10 @@ public sealed class ParentGateQuestion : Behaviour
     {
         // The keyboard types while the gate shows: this behaviour sits on the gate's panel.
         var input = Engine.Input;
-        for (var d = 0; d <= 9; d++)
-            if (input.WentDown(Key.Digit0 + d))
-                TypeDigit(d);
+        // Digits come from the typed text, which keeps their order and each of two quick presses of one key.
+        foreach (var c in input.Typed)
+            if (c is >= '0' and <= '9')
+                TypeDigit(c - '0');
         if (input.WentDown(Key.Backspace))
             Erase();
         if (input.WentDown(Key.Enter))

@@ -281,6 +281,51 @@ public class ParentGateTests
         Assert.All(lines, l => Assert.Contains("links.json", l, StringComparison.Ordinal));
     }
 
+    /// <summary>Presses given in one call land in one frame, as two quick presses of a key do on a real keyboard.</summary>
+    private static void PressInOneFrame(HeadlessHost host, params IEnumerable<Key> keys)
+    {
+        foreach (var key in keys)
+            host.PressKey(key);
+        for (var i = 0; i < 5; i++)
+            host.Step();
+    }
+
+    private static IEnumerable<Key> Digits(string digits) => digits.Select(c => Key.Digit0 + (c - '0'));
+
+    [Fact]
+    public void Quick_presses_of_one_key_each_count_once_and_in_their_order()
+    {
+        var (host, gate, answers) = GateHost(9);
+        using var _ = host;
+        Assert.True(gate.AskQuestion());
+        PressInOneFrame(host, Key.Digit9, Key.Digit9, Key.Backspace, Key.Backspace);
+        Assert.Equal("", gate.Typed);
+        PressInOneFrame(host, Key.Digit9, Key.Digit9, Key.Backspace);
+        Assert.Equal("9", gate.Typed);
+        PressInOneFrame(host, Key.Backspace);
+        Assert.Equal("", gate.Typed);
+        PressInOneFrame(host, [.. Digits(gate.Expected), Key.Enter]);
+        Assert.Equal([true], answers);
+
+        Assert.True(gate.AskQuestion());
+        PressInOneFrame(host, [.. Digits(gate.Expected[0] == '1' ? "222" : "111"), Key.Enter]);
+        Assert.Equal([true, false], answers);
+    }
+
+    [Fact]
+    public void A_single_quick_press_acts_once()
+    {
+        var (host, gate, _) = GateHost(4);
+        using var _ = host;
+        Assert.True(gate.AskQuestion());
+        PressInOneFrame(host, Key.Digit5);
+        Assert.Equal("5", gate.Typed);
+        PressInOneFrame(host, Key.Digit7);
+        Assert.Equal("57", gate.Typed);
+        PressInOneFrame(host, Key.Backspace);
+        Assert.Equal("5", gate.Typed);
+    }
+
     internal static GrownUpsArea OpenArea(HeadlessHost host)
     {
         var gate = host.Engine.FindAll<ParentGateQuestion>().Single();
