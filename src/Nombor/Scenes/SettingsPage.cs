@@ -35,10 +35,10 @@ public static class SettingsPage
         const float left = -380;
         Heading(page, "TextMusic", "Muzik", new Vector2(left, 270));
         var music = Switch(page, scene, "ButtonMusic", new Vector2(left + 260, 270), tap(panel.ToggleMusic));
-        panel.sliderMusic = SoundSettings.AddSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, new Vector2(left, 160));
+        panel.sliderMusic = SoundSettings.AddSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, new Vector2(left, 160), SoundController.MusicStatusKey);
         Heading(page, "TextSfx", "Kesan bunyi", new Vector2(left, 30));
         var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 260, 30), tap(panel.ToggleSfx));
-        panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -80));
+        panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -80), SoundController.SfxStatusKey);
         Heading(page, "TextFullscreen", "Skrin penuh", new Vector2(left, -205));
         (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -205), tap(panel.ToggleFullscreen));
         // Scanning: off, one or two switches, and its pace between the heading and the switch.

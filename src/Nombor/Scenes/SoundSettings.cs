@@ -30,8 +30,8 @@ public static class SoundSettings
             new TweenClip(TweenIds.MoveIn, Theme.PopInTrack(0.6f, 0.35f)),
             new TweenClip(TweenIds.MoveOut, TweenTrack.ScaleTo(0.6f, 0.2f)) { OnComplete = () => setActive.SetActiveFalse(panel) }));
         Ui.Label(box, "Title", "Bunyi", Theme.TitleSize * 0.8f, new Vector2(0, 200), new Vector2(700, 120));
-        var sliderMusic = AddSlider(box, scene, "SliderMusic", "icon-music", Theme.Violet, new Vector2(0, 40));
-        var sliderSfx = AddSlider(box, scene, "SliderSfx", "icon-speaker", Theme.Teal, new Vector2(0, -110));
+        var sliderMusic = AddSlider(box, scene, "SliderMusic", "icon-music", Theme.Violet, new Vector2(0, 40), SoundController.MusicStatusKey);
+        var sliderSfx = AddSlider(box, scene, "SliderSfx", "icon-speaker", Theme.Teal, new Vector2(0, -110), SoundController.SfxStatusKey);
 
         var controller = root.AddBehaviour(new SoundController
         {
@@ -54,7 +54,7 @@ public static class SoundSettings
         sliderMusic.OnValueCommitted.Add(Keep);
         sliderSfx.OnValueCommitted.Add(Keep);
 
-        Ui.RoundButton(box, scene, "ButtonClose", "tick", Theme.Leaf, new Vector2(0, -240), 130, null,
+        Ui.RoundButton(box, scene, "ButtonClose", "tick", Theme.Leaf, new Vector2(0, -222), 120, null,
             () => setActive.SetActiveFalseWithTransition(box));
         panel.AddBehaviour(new BackKeyPanel()).Then(() => setActive.SetActiveFalseWithTransition(box));
         var open = Ui.RoundButton(root, scene, "ButtonSettings", "icon-gear", Theme.Blue,
@@ -64,21 +64,33 @@ public static class SoundSettings
         return root;
     }
 
-    /// <summary>A volume slider's row: a round badge with its icon and a track with a fill and a knob.</summary>
-    public static Slider AddSlider(SceneObject parent, Scene scene, string name, string icon, Colour colour, Vector2 position)
+    /// <summary>A volume slider's row: a round badge with its icon and a track with a fill and a knob, grey while its sound is switched off.</summary>
+    public static Slider AddSlider(SceneObject parent, Scene scene, string name, string icon, Colour colour, Vector2 position, string statusKey)
     {
         var row = RectTransform.Create(parent, name + "Row", position, new Vector2(800, 120));
         var badge = Ui.Shape(row, scene, "Badge", "circle", new Vector2(-340, 0), new Vector2(110), colour);
         Ui.Picture(badge, "Icon", scene.Assets.Picture(icon), Vector2.Zero, new Vector2(64));
         var track = Ui.Shape(row, scene, name, "pill", new Vector2(70, 0), new Vector2(600, 56), Theme.Greyed);
-        track.AddBehaviour(new TapArea());
+        var area = track.AddBehaviour(new TapArea());
         var fillArea = RectTransform.Stretch(track, "FillArea");
         var fill = fillArea.Add(new SceneObject("Fill"));
         fill.AddBehaviour(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.5f, 1), Pivot = new Vector2(0, 0.5f), SizeDelta = Vector2.Zero });
-        fill.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("pill"), Tint = colour, PreserveAspect = false });
+        var fillSlot = fill.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("pill"), Tint = colour, PreserveAspect = false });
         var handle = RectTransform.Create(fillArea, "Handle", Vector2.Zero, new Vector2(96));
         var handleShape = Ui.Shape(handle, scene, "Knob", "circle", Vector2.Zero, new Vector2(96), Theme.White);
-        Ui.Picture(handleShape, "Dot", scene.Assets.Picture("circle"), Vector2.Zero, new Vector2(40), tint: colour);
-        return track.AddBehaviour(new Slider { Fill = fill, Handle = handle });
+        var dot = Ui.Picture(handleShape, "Dot", scene.Assets.Picture("circle"), Vector2.Zero, new Vector2(40), tint: colour);
+        var mark = Ui.Shape(badge, scene, "MarkOff", "circle", new Vector2(40, -40), new Vector2(52), Theme.White);
+        Ui.Picture(mark, "Cross", scene.Assets.Picture("cross-mark"), Vector2.Zero, new Vector2(32));
+        var slider = track.AddBehaviour(new Slider { Fill = fill, Handle = handle });
+        row.AddBehaviour(new SwitchedOffSlider
+        {
+            slider = slider,
+            track = area,
+            statusKey = statusKey,
+            tinted = [(badge.FindChild("Face")!.GetComponent<PictureSlot>()!, colour), (fillSlot, colour), (dot.GetComponent<PictureSlot>()!, colour)],
+            offTint = Theme.SwitchedOff,
+            markOff = mark,
+        });
+        return slider;
     }
 }

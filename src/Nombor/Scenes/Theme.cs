@@ -23,6 +23,8 @@ public static class Theme
     public static readonly Colour Shadow = new(0, 0, 0, 38);
     public static readonly Colour Dim = new(43, 45, 66, 150);
     public static readonly Colour Greyed = Colour.Hex("#C9CED8");
+    /// <summary>The colour of a control whose sound is switched off.</summary>
+    public static readonly Colour SwitchedOff = Colour.Hex("#A3A9B8");
 
     /// <summary>The grown-ups' plain greys: a panel, its keys, and quiet small text.</summary>
     public static readonly Colour Plain = Colour.Hex("#EEF0F4");
