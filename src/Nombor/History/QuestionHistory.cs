@@ -167,13 +167,25 @@ public sealed class QuestionHistory : IDisposable
 
     private static void AddSceneColumn(SqliteConnection db, string table)
     {
-        using var ask = db.CreateCommand();
-        ask.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = 'scene'";
-        if (Convert.ToInt64(ask.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+        if (HasSceneColumn(db, table))
             return;
         using var add = db.CreateCommand();
         add.CommandText = $"ALTER TABLE {table} ADD COLUMN scene TEXT";
-        add.ExecuteNonQuery();
+        try
+        {
+            add.ExecuteNonQuery();
+        }
+        catch (SqliteException) when (HasSceneColumn(db, table))
+        {
+            // Another copy of the game added it in the meantime.
+        }
+    }
+
+    private static bool HasSceneColumn(SqliteConnection db, string table)
+    {
+        using var ask = db.CreateCommand();
+        ask.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = 'scene'";
+        return Convert.ToInt64(ask.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     private static string Stamp(DateTime when) => when.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
