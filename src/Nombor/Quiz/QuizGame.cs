@@ -348,42 +348,6 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     protected static void SetDrawingOrder(SceneObject obj, int order) =>
         (obj.GetComponent<SortingGroup>() ?? obj.AddBehaviour(new SortingGroup())).Order = order;
 
-    /// <summary>The counting games' items, one every 0.3 s; used as a nested step of their question sequences.</summary>
-    protected IEnumerator<Wait?> PlaceCountedItems(int count, Template?[] kinds, SceneObject?[] spots, int[] used, Clip? clip)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            PlaceCountedItem(i, kinds, spots, used, clip);
-            yield return Wait.Seconds(0.3);
-        }
-    }
-
-    /// <summary>
-    /// Places pictured item <paramref name="i"/> of the counting games: a random kind, moved to a spot not yet taken
-    /// (the list starts as zeros, so spot 0 never is), with effect 0 and the clip.
-    /// </summary>
-    protected void PlaceCountedItem(int i, Template?[] kinds, SceneObject?[] spots, int[] used, Clip? clip)
-    {
-        var kind = Random.Range(0, kinds.Length);
-        var item = kinds[kind] is { } template ? Instantiate(template, parentPicture?.Position ?? default) : null;
-        if (item != null)
-            item.Tag = AnswerTag;
-        int spot;
-        do
-            spot = Random.Range(0, spots.Length);
-        while (Array.IndexOf(used, spot) >= 0);
-        used[i] = spot;
-        if (item is null)
-            return;
-        if (spots[spot] is { } place)
-        {
-            item.Position = place.Position;
-            TakeDrawingOrder(item, place);
-        }
-        PlayParticleEffect.Instance?.SpawnParticleEffect(item.Position, 0);
-        audioScript?.PlayAudioClip(clip);
-    }
-
     protected void LimitBroken(string list, string what) =>
         Log.Error($"{GetType().Name}: the list {list} {what}");
 

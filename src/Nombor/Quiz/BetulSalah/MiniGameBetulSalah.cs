@@ -6,20 +6,14 @@ using Nombor.Services;
 namespace Nombor.Quiz.BetulSalah;
 
 /// <summary>True-or-false: is the number on the panel the count of the pictured items? Tap the true or the false card.</summary>
-public sealed class MiniGameBetulSalah : QuizGame
+public sealed class MiniGameBetulSalah : CountingGame
 {
     /// <summary>One number: its digits, word, optional pictures of both, colour and voice.</summary>
     public sealed record FlashCard(int no, string name, VectorPicture? picture, VectorPicture? pictureNoPerkataan, Colour color, Clip? audioAlphabet);
 
-
-    public Template?[] pictureGo = [];
     public Template?[] answerPrefabs = [];
     public bool answerFlag;
-    public int flashCardIndex;
     public SceneObject? secondQuestionGo;
-    public SceneObject?[] spawnsPos = [];
-    public Clip? clipSpawn;
-    public int[] usedPosIndex = [];
     public FlashCard?[] flashCard = [];
 
     /// <summary>The number on the statement panel of this question.</summary>
@@ -29,11 +23,7 @@ public sealed class MiniGameBetulSalah : QuizGame
 
     protected override void RegisterInstance() => Engine.RegisterInstance(this);
 
-    // The count of pictured items.
-    protected override int AskedNumber => flashCardIndex + 1;
-
-    /// <summary>The largest count that can be asked: one spot per item, spot 0 never taken.</summary>
-    private int CountLimit => Math.Min(flashCard.Length, spawnsPos.Length - 1);
+    protected override int CardCount => flashCard.Length;
 
     protected override void CheckLimits()
     {
@@ -60,12 +50,9 @@ public sealed class MiniGameBetulSalah : QuizGame
 
     public IEnumerator<Wait?> GenerateBetulSalahQuestion()
     {
-        // Without an item kind, a card or a spot no question can be asked; the board stays empty instead of hanging.
-        if (pictureGo.Length == 0 || CountLimit < 1)
+        if (!CanAsk)
             yield break;
-        flashCardIndex = Random.Range(0, CountLimit);
-        usedPosIndex = new int[flashCardIndex + 1];
-        yield return Wait.For(PlaceCountedItems(flashCardIndex + 1, pictureGo, spawnsPos, usedPosIndex, clipSpawn));
+        yield return Wait.For(DrawCountAndPlaceItems());
         // With a single card no other number exists, so the statement stays true.
         answerFlag = Random.Range(0, 2) == 0 || flashCard.Length < 2;
         var shown = flashCardIndex;

@@ -5,31 +5,21 @@ using Nombor.Services;
 namespace Nombor.Quiz.KiraJumlah;
 
 /// <summary>Count-the-items: count the pictured items, then tap the card that shows how many there are.</summary>
-public sealed class MiniGameKiraJumlah : QuizGame
+public sealed class MiniGameKiraJumlah : CountingGame
 {
     /// <summary>One number: its card text, tint, optional picture and voice.</summary>
     public sealed record FlashCard(string name, Colour color, VectorPicture? picture, Clip? audioAlphabet);
 
-
-    public Template?[] pictureGo = [];
     public Template? answerPrefabs;
-    public int flashCardIndex;
-    public SceneObject?[] spawnsPos = [];
-    public Clip? clipSpawn;
-    public int[] usedPosIndex = [];
     public FlashCard?[] flashCard = [];
 
     public static MiniGameKiraJumlah? Instance => Engine.Current?.InstanceOf<MiniGameKiraJumlah>();
 
     protected override void RegisterInstance() => Engine.RegisterInstance(this);
 
-    // The count of pictured items.
-    protected override int AskedNumber => flashCardIndex + 1;
-
     protected override Clip? VoiceOf(int id) => id >= 0 && id < flashCard.Length ? flashCard[id]?.audioAlphabet : null;
 
-    /// <summary>The largest count that can be asked: one spot per item, spot 0 never taken.</summary>
-    private int CountLimit => Math.Min(flashCard.Length, spawnsPos.Length - 1);
+    protected override int CardCount => flashCard.Length;
 
     protected override void CheckLimits()
     {
@@ -53,12 +43,9 @@ public sealed class MiniGameKiraJumlah : QuizGame
 
     public IEnumerator<Wait?> GenerateKiraJumlahQuestion()
     {
-        // Without an item kind, a card or a spot no question can be asked; the board stays empty instead of hanging.
-        if (pictureGo.Length == 0 || CountLimit < 1)
+        if (!CanAsk)
             yield break;
-        flashCardIndex = Random.Range(0, CountLimit);
-        usedPosIndex = new int[flashCardIndex + 1];
-        yield return Wait.For(PlaceCountedItems(flashCardIndex + 1, pictureGo, spawnsPos, usedPosIndex, clipSpawn));
+        yield return Wait.For(DrawCountAndPlaceItems());
         StartSequence(IEGenerateKiraJumlahAnswer());
         yield return Wait.Seconds(0.1);
     }
