@@ -82,11 +82,7 @@ public static class ChildrenPage
 
     private static SceneObject ConfirmRemove(SceneObject page, Scene scene, Func<Action, Action> tap, ChildrenPanel panel)
     {
-        var layer = RectTransform.Stretch(page, "PanelConfirmRemove");
-        layer.SetActive(false);
-        layer.AddBehaviour(new BackKeyPanel()).Then(panel.CancelRemove);
-        Ui.Backdrop(layer, scene, "Backdrop");
-        var box = Ui.Shape(layer, scene, "Box", "sheet", Vector2.Zero, new Vector2(1040, 460), Theme.Plain);
+        var layer = Ui.GrownUpsDialog(page, scene, "PanelConfirmRemove", panel.CancelRemove, Vector2.Zero, new Vector2(1040, 460), out var box);
         panel.textConfirmRemove = Ui.Label(box, "Title", "", 56, new Vector2(0, 120), new Vector2(960, 80)).GetComponent<TextLabel>();
         Ui.Label(box, "TextHint", "Bintang dan kemajuan anak ini akan dipadam.", 38, new Vector2(0, 40), new Vector2(960, 56), colour: Theme.Quiet, bold: false);
         Ui.Label(box, "TextHint2", "Profil anak-anak lain tidak berubah.", 38, new Vector2(0, -14), new Vector2(960, 56), colour: Theme.Quiet, bold: false);
@@ -97,13 +93,9 @@ public static class ChildrenPage
 
     private static SceneObject Rename(SceneObject page, Scene scene, Func<Action, Action> tap, ChildrenPanel panel)
     {
-        var layer = RectTransform.Stretch(page, "PanelRename");
-        layer.SetActive(false);
-        layer.AddBehaviour(new BackKeyPanel()).Then(panel.CancelRename);
+        var layer = Ui.GrownUpsDialog(page, scene, "PanelRename", panel.CancelRename, new Vector2(0, -10), new Vector2(1400, 760), out var box);
         // Typing a name, Enter saves it and Space is a space: neither taps the focused key.
         layer.AddBehaviour(new OwnKeys(Key.Enter, Key.Space));
-        Ui.Backdrop(layer, scene, "Backdrop");
-        var box = Ui.Shape(layer, scene, "Box", "sheet", new Vector2(0, -10), new Vector2(1400, 760), Theme.Plain);
         panel.textRenameTitle = Ui.Label(box, "Title", "", 52, new Vector2(0, 300), new Vector2(1200, 76)).GetComponent<TextLabel>();
         var field = Ui.Shape(box, scene, "FieldName", "sheet-wide", new Vector2(0, 195), new Vector2(940, 110), Theme.White);
         panel.textNameField = Ui.Label(field, "TextName", "", 56, new Vector2(0, 2), new Vector2(880, 90), align: TextAlign.Left).GetComponent<TextLabel>();

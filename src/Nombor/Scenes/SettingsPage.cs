@@ -88,11 +88,7 @@ public static class SettingsPage
 
     private static SceneObject ConfirmReset(SceneObject page, Scene scene, Func<Action, Action> tap, SettingsPanel panel)
     {
-        var layer = RectTransform.Stretch(page, "PanelConfirmReset");
-        layer.SetActive(false);
-        layer.AddBehaviour(new BackKeyPanel()).Then(panel.CancelResetStars);
-        Ui.Backdrop(layer, scene, "Backdrop");
-        var box = Ui.Shape(layer, scene, "Box", "sheet", Vector2.Zero, new Vector2(940, 440), Theme.Plain);
+        var layer = Ui.GrownUpsDialog(page, scene, "PanelConfirmReset", panel.CancelResetStars, Vector2.Zero, new Vector2(940, 440), out var box);
         panel.textConfirmReset = Ui.Label(box, "Title", "Padam semua bintang?", 56, new Vector2(0, 120), new Vector2(860, 80)).GetComponent<TextLabel>();
         Ui.Label(box, "TextHint", "Jumlah bintang akan menjadi 0.", 38, new Vector2(0, 40), new Vector2(860, 60), colour: Theme.Quiet, bold: false);
         Ui.PillButton(box, scene, "ButtonConfirmReset", null, "Ya, padam", Theme.Coral, new Vector2(-200, -110), new Vector2(340, 110), null, tap(panel.ConfirmResetStars));

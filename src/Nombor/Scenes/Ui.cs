@@ -110,6 +110,17 @@ public static class Ui
         return obj;
     }
 
+    /// <summary>A hidden grown-ups' dialog: a full-screen layer whose back key calls <paramref name="onBack"/>, a backdrop that catches taps, and a plain sheet.</summary>
+    public static SceneObject GrownUpsDialog(SceneObject parent, Scene scene, string name, Action onBack, Vector2 boxPosition, Vector2 boxSize, out SceneObject box)
+    {
+        var layer = RectTransform.Stretch(parent, name);
+        layer.SetActive(false);
+        layer.AddBehaviour(new BackKeyPanel()).Then(onBack);
+        Backdrop(layer, scene, "Backdrop");
+        box = Shape(layer, scene, "Box", "sheet", boxPosition, boxSize, Theme.Plain);
+        return layer;
+    }
+
     /// <summary>A hidden full-screen layer: a backdrop that catches taps and a panel box that pops in with "move in".</summary>
     public static SceneObject Dialog(SceneObject parent, Scene scene, string name, out SceneObject box, Vector2 size, string picture = "panel", Colour? tint = null)
     {
