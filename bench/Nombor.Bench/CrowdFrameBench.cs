@@ -1,4 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Nombor.Platform.Audio;
+using Nombor.Platform.Core;
+using Nombor.Platform.Hosts;
+using Nombor.Platform.Input;
+using Nombor.Platform.Storage;
 using Nombor.Platform;
 
 namespace Nombor.Bench;

@@ -1,3 +1,7 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
+using Nombor.Platform.Sequences;
+using Nombor.Platform.Tweens;
 using System.Numerics;
 using Nombor.Platform;
 using Nombor.Platform.UI;

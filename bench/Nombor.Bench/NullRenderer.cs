@@ -1,3 +1,5 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
 using System.Numerics;
 using Nombor.Platform;
 

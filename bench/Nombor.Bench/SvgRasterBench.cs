@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Nombor.Platform.Core;
+using Nombor.Platform.Raylib.Pictures;
+using Nombor.Platform.Storage;
 using Nombor.Platform;
 using Nombor.Platform.Raylib;
 

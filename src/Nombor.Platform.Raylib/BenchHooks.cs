@@ -1,3 +1,5 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Raylib.Drawing;
 using System.Diagnostics;
 using System.Globalization;
 using static Raylib_cs.Raylib;

@@ -1,3 +1,12 @@
+using Nombor.Platform.Audio;
+using Nombor.Platform.Core;
+using Nombor.Platform.Raylib.Audio;
+using Nombor.Platform.Raylib.Drawing;
+using Nombor.Platform.Raylib.Input;
+using Nombor.Platform.Raylib.Pictures;
+using Nombor.Platform.Raylib.Window;
+using Nombor.Platform.Storage;
+using Nombor.Platform.Window;
 using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

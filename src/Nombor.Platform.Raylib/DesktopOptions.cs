@@ -1,3 +1,5 @@
+using Nombor.Platform.Core;
+
 namespace Nombor.Platform.Raylib;
 
 /// <summary>Options of a run in a window.</summary>

@@ -1,3 +1,4 @@
+using Nombor.Platform.Input;
 using System.Numerics;
 
 namespace Nombor.Platform.Raylib;

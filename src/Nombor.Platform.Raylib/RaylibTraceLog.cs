@@ -1,3 +1,4 @@
+using Nombor.Platform.Core;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;

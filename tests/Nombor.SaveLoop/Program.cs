@@ -3,6 +3,8 @@
 // "payload" made from n and "half" = n / 2, so a reader can tell a whole file.
 // PATH --counter: the same, and each save adds one to the counter key "stars", as a copy of the game adds its stars.
 // --default-path: prints where the preferences go in this environment.
+using Nombor.Platform.Core;
+using Nombor.Platform.Storage;
 using Nombor.Platform;
 
 if (args is ["--default-path"])

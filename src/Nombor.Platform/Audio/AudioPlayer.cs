@@ -1,4 +1,6 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Core;
+
+namespace Nombor.Platform.Audio;
 
 /// <summary>Plays one clip once or looping at a volume from 0 to 1.</summary>
 public sealed class AudioPlayer : Behaviour

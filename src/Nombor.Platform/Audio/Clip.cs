@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Audio;
 
 /// <summary>An authored sound: its name, its file and its length read from the file's header.</summary>
 public sealed class Clip

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Audio;
 
 /// <summary>Reads a sound file's length from its header: PCM WAV or OGG Vorbis.</summary>
 internal static class ClipHeader

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Audio;
 
 /// <summary>The sound output of a host.</summary>
 public interface IAudioDevice

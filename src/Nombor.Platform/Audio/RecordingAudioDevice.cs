@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Audio;
 
 /// <summary>One recorded play: which clip, at what volume, at what game time.</summary>
 public sealed record ClipPlay(string Clip, float Volume, bool Loop, double Time)

@@ -1,6 +1,8 @@
+using Nombor.Platform.Sequences;
+using Nombor.Platform.Storage;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>Base of everything attached to a scene object; overrides are called by the engine in its fixed frame order.</summary>
 public abstract class Behaviour

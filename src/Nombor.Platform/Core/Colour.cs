@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>An 8-bit-per-channel RGBA colour.</summary>
 public readonly record struct Colour(byte R, byte G, byte B, byte A = 255)

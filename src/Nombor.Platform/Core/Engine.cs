@@ -1,7 +1,14 @@
+using Nombor.Platform.Audio;
+using Nombor.Platform.Focus;
+using Nombor.Platform.Input;
+using Nombor.Platform.Sequences;
+using Nombor.Platform.Storage;
+using Nombor.Platform.Tweens;
+using Nombor.Platform.Window;
 using System.Numerics;
 using Nombor.Platform.UI;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>What a host gives the engine.</summary>
 public sealed record EngineParts(

@@ -1,7 +1,8 @@
+using Nombor.Platform.Pictures;
 using System.Numerics;
 using Nombor.Platform.UI;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>Frame drawing: the canvases behind the world, the world in its sorted order, the canvases in front and the particles.</summary>
 public sealed partial class Engine

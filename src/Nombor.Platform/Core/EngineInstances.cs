@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>The engine running on this flow of the program, and the one registered instance of each manager it holds.</summary>
 public sealed partial class Engine

@@ -1,7 +1,8 @@
+using Nombor.Platform.Pictures;
 using System.Numerics;
 using Nombor.Platform.UI;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>Picture preparation: each loaded scene's pictures, at the sizes they are drawn, handed to the renderer before its first frame.</summary>
 public sealed partial class Engine

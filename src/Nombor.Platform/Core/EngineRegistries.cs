@@ -1,6 +1,9 @@
+using Nombor.Platform.Focus;
+using Nombor.Platform.Particles;
+using Nombor.Platform.Pictures;
 using Nombor.Platform.UI;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>What the engine keeps of the element types it draws, hit-tests and steps: each registers itself as it wakes.</summary>
 public sealed partial class Engine

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nombor.Platform.UI;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>The scene tree and its lifecycle: loading scenes, joining and destroying objects, and finding them.</summary>
 public sealed partial class Engine

@@ -1,7 +1,9 @@
+using Nombor.Platform.Input;
+using Nombor.Platform.Pictures;
 using System.Numerics;
 using Nombor.Platform.UI;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>Tap routing: the pointer's presses and releases, the back key to the front panel, and what a window point hits.</summary>
 public sealed partial class Engine

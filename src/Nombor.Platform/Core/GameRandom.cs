@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>The one seedable random source.</summary>
 public sealed class GameRandom(int? seed = null)

@@ -1,6 +1,7 @@
+using Nombor.Platform.Pictures;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 public enum TextAlign
 {

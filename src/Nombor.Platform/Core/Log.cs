@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>Plain info lines to standard output; warnings and errors to standard error.</summary>
 public sealed class Log(TextWriter? output = null, TextWriter? errors = null)

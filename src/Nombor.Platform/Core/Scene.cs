@@ -1,4 +1,6 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Storage;
+
+namespace Nombor.Platform.Core;
 
 /// <summary>One screen: a name, its build index and its root objects.</summary>
 public sealed class Scene

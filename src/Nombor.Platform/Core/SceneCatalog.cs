@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>The build's scene list: each scene's name, build index (its place in the list) and builder.</summary>
 public sealed class SceneCatalog

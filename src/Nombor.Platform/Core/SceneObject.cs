@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>A node of a scene's tree: name, tag, active flag, local transform, parent, ordered children, behaviours.</summary>
 public sealed class SceneObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>How the 1920×1080 canvas and the world camera sit in the window (letterboxed).</summary>
 public readonly record struct ScreenLayout(float WindowWidth, float WindowHeight)

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Core;
 
 /// <summary>An authored object that is cloned into a scene: a named factory.</summary>
 public sealed class Template(string name, Func<SceneObject> factory)

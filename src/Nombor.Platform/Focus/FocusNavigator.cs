@@ -1,7 +1,10 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Input;
+using Nombor.Platform.Pictures;
 using System.Numerics;
 using Nombor.Platform.UI;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Focus;
 
 public enum ScanMode
 {

@@ -1,4 +1,6 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Core;
+
+namespace Nombor.Platform.Focus;
 
 /// <summary>Switch scanning as a grown-up set it, beside the game's own preferences.</summary>
 public static class FocusPreferences

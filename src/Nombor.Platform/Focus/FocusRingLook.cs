@@ -1,4 +1,7 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
+
+namespace Nombor.Platform.Focus;
 
 /// <summary>
 /// How the focus ring looks: <paramref name="Bar"/> is a plain filled square stretched into each side; a dark edge under

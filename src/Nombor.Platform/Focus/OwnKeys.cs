@@ -1,4 +1,7 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Core;
+using Nombor.Platform.Input;
+
+namespace Nombor.Platform.Focus;
 
 /// <summary>
 /// Keys that this object's own code answers while it is shown, so the focus leaves them alone. An owner of Tab moves the

@@ -1,4 +1,7 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Core;
+using Nombor.Platform.Input;
+
+namespace Nombor.Platform.Focus;
 
 /// <summary>A key that taps this element, through the same calls as a tap on it, whenever a tap would reach it.</summary>
 public sealed class ShortcutKey(Key key) : Behaviour

@@ -1,6 +1,11 @@
+using Nombor.Platform.Audio;
+using Nombor.Platform.Core;
+using Nombor.Platform.Input;
+using Nombor.Platform.Storage;
+using Nombor.Platform.Window;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Hosts;
 
 /// <summary>Options of a headless run.</summary>
 public sealed record HeadlessOptions

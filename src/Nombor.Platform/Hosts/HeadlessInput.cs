@@ -1,6 +1,7 @@
+using Nombor.Platform.Input;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Hosts;
 
 /// <summary>Scripted input: key presses and pointer moves that the next frame reports.</summary>
 public sealed class HeadlessInput : IInput

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Input;
 
 /// <summary>Opens web addresses outside the game.</summary>
 public interface IUrlOpener

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Input;
 
 /// <summary>What the pointer and keys did this frame, as the host reported it.</summary>
 public sealed class InputState

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Input;
 
 public enum Key
 {

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Input;
 
 /// <summary>Which web addresses may leave the game: absolute http or https addresses, nothing else.</summary>
 public static class WebAddress

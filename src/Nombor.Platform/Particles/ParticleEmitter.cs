@@ -1,6 +1,7 @@
+using Nombor.Platform.Core;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Particles;
 
 /// <summary>A burst of small sprites that plays when the object is cloned.</summary>
 public sealed class ParticleEmitter : Behaviour

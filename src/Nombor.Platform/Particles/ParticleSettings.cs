@@ -1,6 +1,8 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Particles;
 
 /// <summary>The authored settings of a particle burst. Distances are world units, times seconds.</summary>
 public sealed record ParticleSettings

@@ -1,4 +1,6 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Core;
+
+namespace Nombor.Platform.Pictures;
 
 /// <summary>Something drawn in a colour that tweens and the game can tint.</summary>
 public interface ITintable

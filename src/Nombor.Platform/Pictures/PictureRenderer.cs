@@ -1,6 +1,7 @@
+using Nombor.Platform.Core;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Pictures;
 
 /// <summary>Shows a vector picture in the world, tinted, at a drawing order (higher in front).</summary>
 public sealed class PictureRenderer : Behaviour, ITintable

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Pictures;
 
 /// <summary>An SVG asset, known to the engine by its name and natural size; the backend rasterizes it.</summary>
 public sealed class VectorPicture

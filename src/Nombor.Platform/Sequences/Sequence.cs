@@ -1,4 +1,6 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Core;
+
+namespace Nombor.Platform.Sequences;
 
 /// <summary>A running timed sequence of a behaviour.</summary>
 public sealed class Sequence

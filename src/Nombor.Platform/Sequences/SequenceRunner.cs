@@ -1,4 +1,6 @@
-namespace Nombor.Platform;
+using Nombor.Platform.Core;
+
+namespace Nombor.Platform.Sequences;
 
 /// <summary>Holds the running sequences and resumes the due ones once a frame.</summary>
 internal sealed class SequenceRunner(Engine engine)

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Sequences;
 
 // A struct, so a routine that pauses in a loop allocates nothing per pause.
 /// <summary>What a timed sequence waits for between its steps; `yield return null` waits one frame.</summary>

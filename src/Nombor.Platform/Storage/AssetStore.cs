@@ -1,7 +1,10 @@
+using Nombor.Platform.Audio;
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
 using System.Globalization;
 using System.Xml;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Storage;
 
 /// <summary>Finds shipped assets by name; a missing one is named in one error line and the game goes on without it.</summary>
 public sealed class AssetStore(string root, Log log)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Storage;
 
 /// <summary>What a path names, told without opening it (opening a FIFO waits for a writer).</summary>
 internal enum FileKind

@@ -1,6 +1,7 @@
+using Nombor.Platform.Core;
 using System.Globalization;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Storage;
 
 /// <summary>
 /// Integer, float and text values under text keys, kept in one flat JSON file.

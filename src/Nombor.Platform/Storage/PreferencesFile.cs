@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Storage;
 
 /// <summary>
 /// One preferences file on disk: only a plain file of at most 1 MB is read, writes replace it whole

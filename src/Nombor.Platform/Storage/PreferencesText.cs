@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Storage;
 
 /// <summary>A value kept just as the file wrote it: JSON the game has no use for, or text that is not JSON at all.</summary>
 internal sealed record RawValue(string Text);

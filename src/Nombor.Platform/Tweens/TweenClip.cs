@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Tweens;
 
 /// <summary>An authored tween: tracks played together under a text id.</summary>
 public sealed class TweenClip(string id, params TweenTrack[] tracks)

@@ -1,6 +1,8 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Tweens;
 
 /// <summary>Advances the running tweens once a frame.</summary>
 internal sealed class TweenRunner

@@ -1,6 +1,7 @@
+using Nombor.Platform.Core;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Tweens;
 
 /// <summary>The authored tweens of an object, by id.</summary>
 public sealed class TweenSet : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.Tweens;
 
 public enum TweenProperty
 {

@@ -1,3 +1,5 @@
+using Nombor.Platform.Core;
+
 namespace Nombor.Platform.UI;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Nombor.Platform.Core;
+
 namespace Nombor.Platform.UI;
 
 /// <summary>Calls its authored operations, in order, when a press on it is let go over it; one that slides off does nothing.</summary>

@@ -1,3 +1,4 @@
+using Nombor.Platform.Core;
 using System.Numerics;
 
 namespace Nombor.Platform.UI;

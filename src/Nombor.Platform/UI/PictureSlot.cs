@@ -1,3 +1,6 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
+
 namespace Nombor.Platform.UI;
 
 /// <summary>A user-interface element that shows one vector picture in its rectangle, tinted.</summary>

@@ -1,3 +1,5 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Input;
 using System.Numerics;
 
 namespace Nombor.Platform.UI;

@@ -1,6 +1,7 @@
+using Nombor.Platform.Core;
 using System.Numerics;
 
-namespace Nombor.Platform;
+namespace Nombor.Platform.UI;
 
 /// <summary>
 /// Makes an object tappable. A user-interface object uses its rectangle; a world object uses

@@ -1,3 +1,6 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
+
 namespace Nombor.Platform.UI;
 
 /// <summary>Shows a string in its rectangle.</summary>

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Window;
 
 /// <summary>The host's window as the game may control it; a host without one keeps a record instead.</summary>
 public interface IWindow

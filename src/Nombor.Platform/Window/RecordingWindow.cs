@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Window;
 
 /// <summary>No window: remembers what was asked, so tests can see it.</summary>
 public sealed class RecordingWindow : IWindow

@@ -1,4 +1,4 @@
-namespace Nombor.Platform;
+namespace Nombor.Platform.Window;
 
 /// <summary>How the window is remembered between runs, beside the game's own preferences.</summary>
 public static class WindowPreferences

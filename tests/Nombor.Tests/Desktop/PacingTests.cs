@@ -29,7 +29,7 @@ public sealed class PacingTests
     public void A_touch_brings_every_frame_back_at_once()
     {
         var pace = new Pacing();
-        var input = new Nombor.Platform.InputState();
+        var input = new Nombor.Platform.Input.InputState();
         var now = TimeSpan.FromSeconds(60);
         pace.Frame(now, shown: true, touched: pace.Touched(input));
         Assert.True(pace.Holds(now + TimeSpan.FromMilliseconds(17)));

@@ -31,12 +31,12 @@ public sealed class WrongTapInWindowTests
         SetConfigFlags(ConfigFlags.HiddenWindow);
         InitWindow(640, 360, "Nombor test");
         Assert.True(IsWindowReady(), "the window did not open");
-        Platform.Engine? engine = null;
+        Platform.Core.Engine? engine = null;
         try
         {
             var assets = new AssetStore(AssetStore.DefaultRoot(), log);
             using var renderer = new RaylibRenderer(assets, log);
-            engine = new Platform.Engine(new EngineParts(SceneList.Build(), log, Preferences.Load(prefs, log), assets, new GameRandom(4),
+            engine = new Platform.Core.Engine(new EngineParts(SceneList.Build(), log, Preferences.Load(prefs, log), assets, new GameRandom(4),
                 new SilentAudioDevice(), new RecordingUrlOpener(), new HeadlessInput(), renderer))
             {
                 Screen = new ScreenLayout(GetRenderWidth(), GetRenderHeight()),

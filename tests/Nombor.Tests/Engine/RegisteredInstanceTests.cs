@@ -7,7 +7,7 @@ public sealed class RegisteredInstanceTests
 {
     private sealed class Manager : Behaviour
     {
-        public static Manager? Instance => Platform.Engine.Current?.InstanceOf<Manager>();
+        public static Manager? Instance => Platform.Core.Engine.Current?.InstanceOf<Manager>();
 
         public Manager? SeenInUpdate { get; private set; }
 

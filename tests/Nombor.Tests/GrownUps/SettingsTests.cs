@@ -103,11 +103,11 @@ public sealed class SettingsTests : IDisposable
         using var host = HomeWithArea();
         Tap(host, "ButtonFullscreen");
         Assert.True(host.Engine.Fullscreen);
-        Assert.Equal(1, Stored().GetInt(Nombor.Platform.WindowPreferences.FullscreenKey));
+        Assert.Equal(1, Stored().GetInt(Nombor.Platform.Window.WindowPreferences.FullscreenKey));
         Assert.Equal("Hidup", host.Engine.Find("ButtonFullscreen")!.FindChild("Label")!.GetComponent<TextLabel>()!.Text);
         Tap(host, "ButtonFullscreen");
         Assert.False(host.Engine.Fullscreen);
-        Assert.Equal(0, Stored().GetInt(Nombor.Platform.WindowPreferences.FullscreenKey));
+        Assert.Equal(0, Stored().GetInt(Nombor.Platform.Window.WindowPreferences.FullscreenKey));
     }
 
     [Fact]

@@ -1,0 +1,468 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Pictures;
+using Nombor.Platform.Raylib.Pictures;
+using Nombor.Platform.Raylib.Text;
+using Nombor.Platform.Storage;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Nombor.Platform.Raylib.Drawing;
+
+/// <summary>
+/// Draws the engine's frame in the raylib window: canvas pixels mapped onto the window with letterboxing, all blending premultiplied.
+/// The frame is kept in a texture the size of the window; only what differs from the frame on screen is drawn into it again, and a frame
+/// that differs in nothing is not shown at all. Made before the window opens (with the size it will open at), it starts the first scene's
+/// pictures while the window is still opening.
+/// </summary>
+internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null)
+    : IRenderer, IDisposable
+{
+    // The sky's own colour, for the letterbox bars of a scene without a full-screen background.
+    private static readonly Color Sky = new(0xBD, 0xE8, 0xFF, 0xFF);
+
+    // A window being dragged to a new size changes every frame; rebuild the rasters once it has held still this long.
+    private const int SettleFrames = 12;
+
+    // About a second and a half: a scene's pictures have been drawn by then, its later ones (a reward's confetti) come back from the store.
+    private const int ReleaseAfterFrames = 90;
+
+    private readonly PictureCache pictures = new(log, store, svgWarmUp);
+    private readonly FontCache fonts = new(assets, log);
+    private ScreenLayout layout = opening ?? Window();
+    private bool windowOpen = opening is null;
+    private IReadOnlyList<(VectorPicture Picture, Vector2 Size)> prepared = [];
+    private float rasterScale;
+    private float pendingScale;
+    private int pendingFrames;
+    private bool mayRasterize = true;
+    private bool firstPicture;
+    private readonly Dictionary<string, Edges> edges = [];
+    private readonly DrawList frame = new();
+    private readonly DrawList shown = new();
+    private readonly List<Box> changed = [];
+    private RenderTexture2D kept;
+    // Textures went or came back under ids the last frame may have used: everything is drawn again.
+    private bool redrawAll = true;
+    // Frames since the scene began; once it has shown itself, what the scenes before it used and it does not is let go.
+    private int sceneFrames = -1;
+    private int checkedFrames;
+    private int differingFrames;
+
+    /// <summary>The window's layout as last drawn, or the one it is about to open with.</summary>
+    public ScreenLayout Layout => layout;
+
+    /// <summary>Called after the frame is drawn and before it is shown (the moment to read the screen back).</summary>
+    public Action? BeforePresent { get; set; }
+
+    /// <summary>Asked before each frame is shown: true when it must be shown even if nothing changed (a screenshot is due).</summary>
+    public Func<bool>? MustShow { get; set; }
+
+    /// <summary>Set by the host: a changed frame waits (its changes join the next shown one) unless it must be shown.</summary>
+    public bool Hold { get; set; }
+
+    /// <summary>Show every frame, changed or not.</summary>
+    public bool EveryFrame { get; set; }
+
+    /// <summary>Draw each frame whole, straight into the window, as the game did before its frames were kept.</summary>
+    public bool Direct { get; set; }
+
+    /// <summary>Draw each shown frame both ways and count the frames whose pixels differ (for the window tests).</summary>
+    public bool Check { get; set; }
+
+    /// <summary>Whether the last frame went to the screen.</summary>
+    public bool Shown { get; private set; }
+
+    public void BeginFrame(ScreenLayout screen)
+    {
+        if (screen != layout)
+            redrawAll = true;
+        layout = screen;
+        mayRasterize = Settle(screen);
+        frame.Clear();
+        firstPicture = true;
+    }
+
+    public void DrawPicture(VectorPicture picture, Vector2 centre, Vector2 size, float rotation, Colour tint)
+    {
+        var w = size.X * layout.Scale;
+        var h = size.Y * layout.Scale;
+        if (w < 0.5f || h < 0.5f || tint.A == 0)
+            return;
+        if (pictures.Get(picture, w, h, mayRasterize) is not { } texture)
+            return;
+        var c = layout.CanvasToWindow(centre);
+        frame.Quad(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(c.X, c.Y, w, h),
+            new Vector2(w / 2, h / 2), rotation, Premultiplied(tint));
+        var background = firstPicture && rotation == 0 && tint == Colour.White && CoversCanvas(centre, size);
+        firstPicture = false;
+        if (background)
+            DrawBars(picture, texture);
+    }
+
+    private static bool CoversCanvas(Vector2 centre, Vector2 size) =>
+        MathF.Abs(centre.X - ScreenLayout.CanvasWidth / 2) < 1 && MathF.Abs(centre.Y - ScreenLayout.CanvasHeight / 2) < 1
+        && MathF.Abs(size.X - ScreenLayout.CanvasWidth) < 1 && MathF.Abs(size.Y - ScreenLayout.CanvasHeight) < 1;
+
+    /// <summary>The letterbox bars beside a full-screen background take its edge colours, so the scene seems to go on.</summary>
+    private void DrawBars(VectorPicture picture, Texture2D texture)
+    {
+        var o = layout.Offset;
+        if (o.X < 0.5f && o.Y < 0.5f)
+            return;
+        if (!edges.TryGetValue(picture.Name, out var e))
+            edges[picture.Name] = e = Edges.Of(texture);
+        float ww = layout.WindowWidth, wh = layout.WindowHeight;
+        if (o.Y >= 0.5f)
+        {
+            frame.Rectangle(new Rectangle(0, 0, ww, MathF.Ceiling(o.Y)), e.Top);
+            frame.Rectangle(new Rectangle(0, MathF.Floor(wh - o.Y), ww, MathF.Ceiling(o.Y)), e.Bottom);
+        }
+        if (o.X >= 0.5f)
+        {
+            frame.Rectangle(new Rectangle(0, 0, MathF.Ceiling(o.X), wh), e.Left);
+            frame.Rectangle(new Rectangle(MathF.Floor(ww - o.X), 0, MathF.Ceiling(o.X), wh), e.Right);
+        }
+    }
+
+    /// <summary>A picture's mean colour along each edge, read back once from its texture.</summary>
+    private readonly record struct Edges(Color Top, Color Bottom, Color Left, Color Right)
+    {
+        public static unsafe Edges Of(Texture2D texture)
+        {
+            var image = LoadImageFromTexture(texture);
+            try
+            {
+                if (image.Width <= 0 || image.Height <= 0)
+                    return new Edges(Sky, Sky, Sky, Sky);
+                var pixels = LoadImageColors(image);
+                try
+                {
+                    int w = image.Width, h = image.Height;
+                    return new Edges(Mean(pixels, 0, 1, w), Mean(pixels, (h - 1) * w, 1, w), Mean(pixels, 0, w, h), Mean(pixels, w - 1, w, h));
+                }
+                finally
+                {
+                    UnloadImageColors(pixels);
+                }
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        }
+
+        // Premultiplied pixels: the mean of the colours, divided by the mean cover, is the straight colour; the bar is opaque.
+        private static unsafe Color Mean(Color* pixels, int start, int step, int count)
+        {
+            long r = 0, g = 0, b = 0, a = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var p = pixels[start + i * step];
+                (r, g, b, a) = (r + p.R, g + p.G, b + p.B, a + p.A);
+            }
+            if (a == 0)
+                return Sky;
+            return new Color((byte)Math.Min(255, r * 255 / a), (byte)Math.Min(255, g * 255 / a), (byte)Math.Min(255, b * 255 / a), (byte)255);
+        }
+    }
+
+
+    public void DrawText(string text, float fontSize, bool bold, TextAlign align, Vector2 centre, Vector2 box, float rotation, Colour colour)
+    {
+        var s = layout.Scale;
+        var size = fontSize * s * fonts.LineHeightPerEm;
+        if (size < 1 || colour.A == 0 || text.Length == 0)
+            return;
+        var boxWidth = box.X * s;
+        if (fonts.Get(bold, size) is not { } probe)
+            return;
+        size = TextLayout.FitSize(text, probe, size, boxWidth);
+        if (fonts.Get(bold, size) is not { } face)
+            return;
+        var k = size / face.BaseSize;
+        var tint = Premultiplied(colour);
+        var c = layout.CanvasToWindow(centre);
+        // Upright text is placed on whole pixels, which keeps it sharp; turned text goes through the matrix.
+        var upright = rotation == 0;
+        var origin = upright ? c : Vector2.Zero;
+        if (!upright)
+            frame.BeginTurn(c, rotation);
+        var top = TextLayout.FirstLineTop(TextLayout.LineCount(text), size, face.CapTop * k, face.Baseline * k);
+        foreach (var line in text.AsSpan().EnumerateLines())
+        {
+            var pen = origin + new Vector2(TextLayout.LineLeft(TextLayout.LineWidth(line, face, size), boxWidth, align), top);
+            if (upright)
+                pen = new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y));
+            foreach (var ch in line)
+            {
+                face.Draw(ch, pen, k, tint, frame);
+                pen.X += face.Advance(ch) * k;
+            }
+            top += size * TextLayout.LineSpacing;
+        }
+        if (!upright)
+            frame.EndTurn();
+    }
+
+    public void DrawParticles(VectorPicture? sprite, ReadOnlySpan<ParticleQuad> quads)
+    {
+        var s = layout.Scale;
+        if (sprite is null)
+        {
+            foreach (var q in quads)
+                if (q.Colour.A > 0 && q.Size * s >= 0.5f)
+                    frame.Circle(layout.CanvasToWindow(q.Centre), q.Size * s / 2, Premultiplied(q.Colour));
+            return;
+        }
+        var largest = 0f;
+        foreach (var q in quads)
+            largest = MathF.Max(largest, q.Size);
+        var h = largest * s;
+        var w = h * sprite.Aspect;
+        if (h < 0.5f || pictures.Get(sprite, w, h, mayRasterize) is not { } texture)
+            return;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        foreach (var q in quads)
+        {
+            var qh = q.Size * s;
+            var qw = qh * sprite.Aspect;
+            if (q.Colour.A == 0 || qh < 0.5f)
+                continue;
+            var c = layout.CanvasToWindow(q.Centre);
+            frame.Quad(texture, source, new Rectangle(c.X, c.Y, qw, qh), new Vector2(qw / 2, qh / 2), q.Rotation, Premultiplied(q.Colour));
+        }
+    }
+
+    public void EndFrame()
+    {
+        Shown = Direct ? ShowWhole() : ShowChanges();
+        pictures.UploadFinished();
+        if (sceneFrames >= 0 && ++sceneFrames >= ReleaseAfterFrames)
+        {
+            sceneFrames = -1;
+            // Texture ids may come back for other textures: nothing of the kept frame can be trusted.
+            if (pictures.ReleaseUnused() | fonts.ReleaseUnused())
+                redrawAll = true;
+        }
+    }
+
+    /// <summary>What the frame counted as checked and as differing, while <see cref="Check"/> is on.</summary>
+    public (int Checked, int Differing) CheckCounts => (checkedFrames, differingFrames);
+
+    private bool ShowWhole()
+    {
+        BeginDrawing();
+        // raylib pre-scales by the DPI factor; the engine already works in render pixels.
+        Rlgl.LoadIdentity();
+        frame.Replay(null, (int)layout.WindowHeight, Sky);
+        BeforePresent?.Invoke();
+        EndDrawing();
+        return true;
+    }
+
+    private bool ShowChanges()
+    {
+        var screen = new Box(0, 0, (int)layout.WindowWidth, (int)layout.WindowHeight);
+        if (kept.Id == 0 || kept.Texture.Width != screen.W || kept.Texture.Height != screen.H)
+        {
+            if (kept.Id != 0)
+                UnloadRenderTexture(kept);
+            kept = LoadRenderTexture(screen.W, screen.H);
+            redrawAll = true;
+        }
+        changed.Clear();
+        if (redrawAll)
+            changed.Add(screen);
+        else
+            frame.Differences(shown, changed, screen);
+        var must = EveryFrame || (MustShow?.Invoke() ?? false);
+        if (changed.Count == 0 && !must || Hold && !must)
+            return false;
+        BeginDrawing();
+        // raylib pre-scales by the DPI factor; the engine already works in render pixels.
+        Rlgl.LoadIdentity();
+        // Drawn in the window itself, over a copy of the last frame: each pixel is made by the very calls that always made it.
+        if (!redrawAll)
+            Copy(KeptFrame.Out, screen, screen.H);
+        foreach (var area in changed)
+            frame.Replay(area, screen.H, Sky);
+        foreach (var area in changed)
+            Copy(KeptFrame.In, area, screen.H);
+        redrawAll = false;
+        frame.SwapWith(shown);
+        if (Check)
+            CheckAgainstWhole(screen);
+        BeforePresent?.Invoke();
+        EndDrawing();
+        return true;
+    }
+
+    private enum KeptFrame
+    {
+        In,
+        Out,
+    }
+
+    // A straight copy between the window and the kept frame, which stores its rows the way the window does.
+    private void Copy(KeptFrame way, Box area, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (from, to) = way == KeptFrame.In ? (0u, kept.Id) : (kept.Id, 0u);
+        var y = height - (area.Y + area.H);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
+        Gl.BlitFramebuffer(area.X, y, area.X + area.W, y + area.H, area.X, y, area.X + area.W, y + area.H, Gl.ColorBufferBit);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+    }
+
+    // Reads the kept frame back, draws the same frame whole over it the way the game always drew, and compares the pixels.
+    private void CheckAgainstWhole(Box screen)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var kept = LoadImageFromScreen();
+        shown.Replay(null, screen.H, Sky);
+        Rlgl.DrawRenderBatchActive();
+        var whole = LoadImageFromScreen();
+        checkedFrames++;
+        if (Differing(kept, whole) is var n and > 0)
+        {
+            differingFrames++;
+            log.Warn($"frame drawn from its changes differs from a whole redraw in {n} pixels");
+            if (differingFrames == 1 && Environment.GetEnvironmentVariable("NOMBOR_DRAW_DUMP") is { Length: > 0 } dump)
+            {
+                ExportImage(kept, dump + "-kept.png");
+                ExportImage(whole, dump + "-whole.png");
+                foreach (var c in changed) log.Info($"area {c}");
+            }
+        }
+        UnloadImage(kept);
+        UnloadImage(whole);
+    }
+
+    private static unsafe int Differing(Image a, Image b)
+    {
+        var n = 0;
+        var pa = (uint*)a.Data;
+        var pb = (uint*)b.Data;
+        for (var i = 0; i < a.Width * a.Height; i++)
+            if (pa[i] != pb[i])
+                n++;
+        return n;
+    }
+
+    public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list)
+    {
+        pictures.SceneBegan();
+        fonts.SceneBegan();
+        sceneFrames = 0;
+        prepared = list;
+        var screen = windowOpen ? Window() : layout;
+        if (Settle(screen))
+            pictures.Prepare(list, screen.Scale);
+    }
+
+    /// <summary>Call once the window is open: when it opened at another scale than the pictures were started for (a high-DPI screen), starts them again.</summary>
+    public void WindowOpened()
+    {
+        windowOpen = true;
+        var screen = Window();
+        if (screen.Scale != rasterScale)
+        {
+            pictures.DropTextures();
+            redrawAll = true;
+            rasterScale = 0;
+            layout = screen;
+            Prepare(prepared);
+        }
+        WarmUpDrawing();
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG file; false (and one error line) when it cannot.</summary>
+    public bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            if (ExportImage(image, Path.GetFullPath(path)))
+                return true;
+            log.Error($"could not write the screenshot {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"could not write the screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (Check)
+            log.Info($"frames checked {checkedFrames}, differing {differingFrames}");
+        if (kept.Id != 0)
+            UnloadRenderTexture(kept);
+        kept = default;
+        pictures.Dispose();
+        fonts.Dispose();
+    }
+
+    /// <summary>Whether new rasters may be made now; drops them all once a new window scale has held still.</summary>
+    private bool Settle(ScreenLayout screen)
+    {
+        var scale = screen.Scale;
+        if (rasterScale != 0 && scale != rasterScale)
+        {
+            if (scale != pendingScale)
+            {
+                pendingScale = scale;
+                pendingFrames = 0;
+                return false;
+            }
+            if (++pendingFrames < SettleFrames)
+                return false;
+            pictures.DropTextures();
+            fonts.Clear();
+            redrawAll = true;
+        }
+        rasterScale = scale;
+        pendingFrames = 0;
+        pictures.Limit = Math.Min(SizeBucket.Largest, SizeBucket.Above(MathF.Max(screen.WindowWidth, screen.WindowHeight)));
+        return true;
+    }
+
+    // A software GL driver builds code for each drawing state the first time it is used: each kind drawn once, unseen, takes that off the first frame.
+    private static void WarmUpDrawing()
+    {
+        var image = GenImageColor(4, 4, Color.White);
+        var picture = LoadTextureFromImage(image);
+        SetTextureFilter(picture, TextureFilter.Bilinear);
+        SetTextureWrap(picture, TextureWrap.Clamp);
+        ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var glyphs = LoadTextureFromImage(image);
+        SetTextureFilter(glyphs, TextureFilter.Bilinear);
+        UnloadImage(image);
+        var none = new Color(0, 0, 0, 0);
+        var square = new Rectangle(0, 0, 4, 4);
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawTexturePro(picture, square, square, Vector2.Zero, 0, none);
+        DrawTexturePro(glyphs, square, square, Vector2.Zero, 0, none);
+        DrawCircleV(new Vector2(2, 2), 2, none);
+        EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        UnloadTexture(picture);
+        UnloadTexture(glyphs);
+    }
+
+    private static ScreenLayout Window() => new(Math.Max(1, GetRenderWidth()), Math.Max(1, GetRenderHeight()));
+
+    private static Color Premultiplied(Colour c) => new(
+        (byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
+}

@@ -1,0 +1,107 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Nombor.Platform.Raylib.Pictures;
+
+/// <summary>
+/// Parsed pictures kept on disk between runs, in Skia's own serialized form: reading one back takes a fraction of a millisecond
+/// and needs no SVG reader. A picture is found by the hash of its SVG file and of the libraries that drew it.
+/// </summary>
+internal sealed class PictureStore(string folder)
+{
+    // Changes with the libraries, so a picture is never read back by other code than the one that made it.
+    private static readonly byte[] Version = Encoding.UTF8.GetBytes(
+        $"nombor-picture 1; {Of(typeof(SKSvg))}; {Of(typeof(Svg.SvgDocument))}; {Of(typeof(SKPicture))}\n");
+
+    // Set once a write has failed (a read-only or missing home): no more attempts, each would throw again.
+    private volatile bool unwritable;
+
+    public string Folder { get; } = folder;
+
+    /// <summary>The per-user cache folder: $XDG_CACHE_HOME or ~/.cache on Linux, the local application data elsewhere; null when there is none.</summary>
+    public static string? DefaultFolder()
+    {
+        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(cache) || !Path.IsPathRooted(cache))
+            cache = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+                ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache")
+                : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.IsPathRooted(cache) ? Path.Combine(cache, "nombor", "pictures") : null;
+    }
+
+    /// <summary>True when nothing has been stored yet (a first run, or a cleared cache), so the pictures will have to be parsed.</summary>
+    public bool IsEmpty()
+    {
+        try
+        {
+            return !Directory.Exists(Folder) || !Directory.EnumerateFiles(Folder, "*.skp").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>The picture stored for this SVG file's content, or null when there is none that reads back whole.</summary>
+    public SKPicture? Load(byte[] svg)
+    {
+        var path = PathFor(svg);
+        // A miss is the usual case on a first run: it is asked without an exception.
+        if (!File.Exists(path))
+            return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        // Skia checks the format and answers null for data it cannot read.
+        return data.Length == 0 ? null : SKPicture.Deserialize(data.AsSpan());
+    }
+
+    /// <summary>Keeps the picture for the next run; a store that cannot be written is simply left as it is.</summary>
+    public void Save(byte[] svg, SKPicture picture)
+    {
+        if (unwritable)
+            return;
+        var path = PathFor(svg);
+        var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var file = File.Create(temp))
+                picture.Serialize(file);
+            // Renamed into place whole, so a reader never sees half a file.
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unwritable = true;
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the store is only a shortcut.
+            }
+        }
+    }
+
+    private static string Of(Type type) =>
+        $"{type.Assembly.GetName().Name} {type.Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? type.Assembly.GetName().Version?.ToString()}";
+
+    private string PathFor(byte[] svg)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Version);
+        hash.AppendData(svg);
+        return Path.Combine(Folder, Convert.ToHexStringLower(hash.GetHashAndReset()) + ".skp");
+    }
+}

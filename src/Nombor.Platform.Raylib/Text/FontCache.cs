@@ -1,0 +1,166 @@
+using Nombor.Platform.Core;
+using Nombor.Platform.Storage;
+
+namespace Nombor.Platform.Raylib.Text;
+
+/// <summary>
+/// Andika regular and bold, each loaded on demand at the pixel sizes the frame asks for, rounded up to 8 px steps.
+/// A file that is missing or damaged is named once, with what its text uses instead: the other weight, or else raylib's built-in font.
+/// </summary>
+internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
+{
+    public const int Step = 8;
+    public const int Largest = 256;
+
+    private const string Regular = "Andika-Regular";
+    private const string Bold = "Andika-Bold";
+
+    // Keyed by size, negative for bold: what each request is drawn with.
+    private readonly Dictionary<int, FontFace?> faces = [];
+    private readonly Dictionary<(string File, int Size), FontFace?> loaded = [];
+    // Each file is read and checked once; every size is made from the same bytes.
+    private readonly Dictionary<string, byte[]?> files = [];
+    private readonly Dictionary<string, (string Path, string Reason)> refused = [];
+    private readonly Dictionary<bool, string?> sources = [];
+    // The sizes asked for since the scene began.
+    private readonly HashSet<int> asked = [];
+    private FontFace? builtIn;
+    private bool builtInTried;
+    private float? lineHeightPerEm;
+
+    /// <summary>
+    /// raylib sizes a font by its line box (ascender to descender), which for Andika is 1.6 em;
+    /// the game's sizes are em sizes, so they are scaled by this before loading.
+    /// </summary>
+    public float LineHeightPerEm => lineHeightPerEm ??= (Source(bold: false) is { } name ? files[name] : null) is { } bytes
+        ? FontMetrics.LineHeightPerEm(bytes)
+        : 1f;
+
+    public static int Bucket(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / Step - 0.001f) * Step, Step, Largest);
+
+    /// <summary>The face to draw text of this pixel size with (scaled from its loaded size), or null when no font at all can be had.</summary>
+    public FontFace? Get(bool bold, float pixels)
+    {
+        var size = Bucket(pixels);
+        var key = bold ? -size : size;
+        asked.Add(key);
+        if (faces.TryGetValue(key, out var face))
+            return face;
+        var name = Source(bold);
+        face = name is null ? null : Load(name, size);
+        face ??= BuiltIn();
+        faces[key] = face;
+        return face;
+    }
+
+    /// <summary>A new scene begins: the sizes it asks for from now on are what <see cref="ReleaseUnused"/> keeps.</summary>
+    public void SceneBegan() => asked.Clear();
+
+    /// <summary>Unloads the faces of every size the scene has not asked for since it began; true when one went.</summary>
+    public bool ReleaseUnused()
+    {
+        var keep = new HashSet<FontFace>();
+        foreach (var (key, face) in faces)
+            if (asked.Contains(key) && face is not null)
+                keep.Add(face);
+        var any = false;
+        foreach (var key in faces.Keys.ToArray())
+            if (!asked.Contains(key))
+                faces.Remove(key);
+        foreach (var (at, face) in loaded.ToArray())
+            if (face is not null && !keep.Contains(face))
+            {
+                loaded.Remove(at);
+                face.Dispose();
+                any = true;
+            }
+        return any;
+    }
+
+    /// <summary>Unloads every face (the window changed size, so the sizes asked for change too).</summary>
+    public void Clear() => Dispose();
+
+    public void Dispose()
+    {
+        foreach (var f in loaded.Values)
+            f?.Dispose();
+        loaded.Clear();
+        faces.Clear();
+        builtIn?.Dispose();
+        builtIn = null;
+        builtInTried = false;
+    }
+
+    /// <summary>The file a weight's text is drawn from: its own, else the other weight's, else none; each refused file is named once.</summary>
+    private string? Source(bool bold)
+    {
+        if (sources.TryGetValue(bold, out var known))
+            return known;
+        string[] order = bold ? [Bold, Regular] : [Regular, Bold];
+        string? chosen = null;
+        foreach (var name in order)
+        {
+            if (Bytes(name) is not null)
+            {
+                chosen = name;
+                break;
+            }
+        }
+        foreach (var name in order)
+            if (refused.Remove(name, out var why))
+                log.Error($"font {why.Path} cannot be used: {why.Reason}; its text is drawn with {(chosen is null ? "raylib's built-in font" : chosen)}");
+        sources[bold] = chosen;
+        return chosen;
+    }
+
+    /// <summary>The file's bytes when it is there and its check passed, else null.</summary>
+    private byte[]? Bytes(string name)
+    {
+        if (files.TryGetValue(name, out var bytes))
+            return bytes;
+        var path = assets.FontPath(name);
+        string? problem;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            problem = FontCheck.Problem(bytes, FontFace.Codepoints);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "it is missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message.TrimEnd('.')})";
+        }
+        if (problem is not null)
+        {
+            refused[name] = (path, problem);
+            bytes = null;
+        }
+        files[name] = bytes;
+        return bytes;
+    }
+
+    private FontFace? Load(string name, int size)
+    {
+        if (loaded.TryGetValue((name, size), out var face))
+            return face;
+        face = FontFace.Load(files[name]!, size);
+        if (face is null)
+            log.ErrorOnce($"font {name} could not be loaded at {size} px; that text is drawn with raylib's built-in font");
+        loaded[(name, size)] = face;
+        return face;
+    }
+
+    private FontFace? BuiltIn()
+    {
+        if (builtInTried)
+            return builtIn;
+        builtInTried = true;
+        builtIn = FontFace.LoadBuiltIn();
+        if (builtIn is null)
+            log.ErrorOnce("no font could be loaded, not even raylib's built-in one; text is not drawn");
+        return builtIn;
+    }
+}

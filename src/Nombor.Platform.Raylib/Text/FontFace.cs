@@ -1,0 +1,175 @@
+using Nombor.Platform.Raylib.Drawing;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Nombor.Platform.Raylib.Text;
+
+/// <summary>One font file loaded at one pixel size, its atlas premultiplied so it blends like the pictures.</summary>
+internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
+{
+    /// <summary>The characters every face is loaded with.</summary>
+    public static readonly int[] Codepoints = MakeCodepoints();
+    private readonly int[] latin = new int[256];
+    private readonly Dictionary<char, int> others = [];
+    private readonly int fallback;
+    // raylib's built-in font is only borrowed: its glyphs stay raylib's, the premultiplied atlas is ours.
+    private readonly bool borrowed;
+    private Font font;
+
+    private FontFace(Font font, bool borrowed = false)
+    {
+        this.font = font;
+        this.borrowed = borrowed;
+        Array.Fill(latin, -1);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var cp = font.Glyphs[i].Value;
+            if (cp is >= 0 and < 256)
+                latin[cp] = i;
+            else if (cp is > 0 and <= char.MaxValue)
+                others[(char)cp] = i;
+        }
+        fallback = Math.Max(0, latin['?']);
+        // Capitals and digits share a top and sit on the baseline; "H" gives both.
+        var h = Index('H');
+        CapTop = font.Glyphs[h].OffsetY;
+        Baseline = font.Glyphs[h].OffsetY + font.Recs[h].Height;
+    }
+
+    public int BaseSize => font.BaseSize;
+
+    /// <summary>Top of the capitals below the top of the glyph cell, in pixels at the loaded size.</summary>
+    public float CapTop { get; }
+
+    /// <summary>The baseline below the top of the glyph cell, in pixels at the loaded size.</summary>
+    public float Baseline { get; }
+
+    // Room around each glyph in the atlas, as raylib's own loader leaves, so filtering never reads a neighbour.
+    private const int Padding = 4;
+
+    /// <summary>Rasterizes the glyphs from the font file's bytes at this pixel size; premultiplied before the one upload, so nothing is read back.</summary>
+    public static FontFace? Load(byte[] file, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+            glyphs = LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+        if (glyphs == null)
+            return null;
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
+        Premultiply(atlas);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = LoadTextureFromImage(atlas),
+        };
+        UnloadImage(atlas);
+        if (!IsFontValid(font) || font.Texture.Id == 0)
+        {
+            UnloadFont(font);
+            return null;
+        }
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font);
+    }
+
+    /// <summary>raylib's small built-in bitmap font, for when no font file can be read; drawn with hard pixels since it is scaled up a lot.</summary>
+    public static FontFace? LoadBuiltIn()
+    {
+        var builtIn = GetFontDefault();
+        if (builtIn.Texture.Id == 0 || builtIn.Glyphs == null || builtIn.Recs == null)
+            return null;
+        var atlas = LoadImageFromTexture(builtIn.Texture);
+        Premultiply(atlas);
+        var texture = LoadTextureFromImage(atlas);
+        UnloadImage(atlas);
+        if (texture.Id == 0)
+            return null;
+        SetTextureFilter(texture, TextureFilter.Point);
+        return new FontFace(builtIn with { Texture = texture }, borrowed: true);
+    }
+
+    public float Advance(char c)
+    {
+        var i = Index(c);
+        var a = font.Glyphs[i].AdvanceX;
+        // The built-in font has no advances: its glyphs sit one pixel apart, as raylib itself draws them.
+        return a != 0 ? a : font.Recs[i].Width + (borrowed ? 1 : 0);
+    }
+
+    /// <summary>Draws one character with its cell's top-left at the pen, scaled from the loaded size by k.</summary>
+    public void Draw(char c, Vector2 pen, float k, Color tint, DrawList into)
+    {
+        var i = Index(c);
+        var rec = font.Recs[i];
+        if (rec.Width <= 0 || rec.Height <= 0)
+            return;
+        var g = font.Glyphs[i];
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dst = new Rectangle(pen.X + (g.OffsetX - pad) * k, pen.Y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
+        into.Quad(font.Texture, src, dst, Vector2.Zero, 0, tint);
+    }
+
+    public void Dispose()
+    {
+        if (font.Texture.Id == 0)
+            return;
+        if (borrowed)
+            UnloadTexture(font.Texture);
+        else
+            UnloadFont(font);
+        font = default;
+    }
+
+    private int Index(char c)
+    {
+        int i;
+        if (c < 256)
+            i = latin[c];
+        else if (!others.TryGetValue(c, out i))
+            i = -1;
+        return i >= 0 ? i : fallback;
+    }
+
+    // raylib's atlas is white with coverage in alpha; premultiplied, the colour channel carries the coverage too.
+    private static void Premultiply(Image image)
+    {
+        var pixels = (byte*)image.Data;
+        if (pixels == null)
+            return;
+        var count = image.Width * image.Height;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            for (var p = 0; p < count; p++)
+                pixels[2 * p] = pixels[2 * p + 1];
+        }
+        else if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            for (var p = 0; p < count; p++)
+            {
+                var a = pixels[4 * p + 3];
+                for (var ch = 0; ch < 3; ch++)
+                    pixels[4 * p + ch] = (byte)((pixels[4 * p + ch] * a + 127) / 255);
+            }
+        }
+    }
+
+    private static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+            list.Add(c);
+        for (var c = 160; c < 256; c++)
+            list.Add(c);
+        // Typographic quotes, dashes, the ellipsis and the bullet may come up in authored text.
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026]);
+        return [.. list];
+    }
+}
