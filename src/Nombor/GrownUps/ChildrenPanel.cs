@@ -52,6 +52,7 @@ public sealed class ChildrenPanel : Behaviour
     private readonly List<int> shown = [];
     private int removing;
     private int renaming;
+    private long renameOpenedAt = -1;
     private string name = "";
 
     public string NameBeingTyped => name;
@@ -156,6 +157,7 @@ public sealed class ChildrenPanel : Behaviour
             textRenameTitle.Text = string.Format(CultureInfo.InvariantCulture, renameFormat, Word(renaming));
         ShowName();
         panelRename?.SetActive(true);
+        renameOpenedAt = Engine.Frame;
     }
 
     /// <summary>An on-screen letter key: a word starts with a capital, as names do.</summary>
@@ -200,7 +202,8 @@ public sealed class ChildrenPanel : Behaviour
     public override void Update()
     {
         // A keyboard types into the name too, while it is open.
-        if (panelRename is not { ActiveInHierarchy: true })
+        // The Enter or Space that opened the name is not typed into it.
+        if (panelRename is not { ActiveInHierarchy: true } || Engine.Frame == renameOpenedAt)
             return;
         var input = Engine.Input;
         foreach (var c in input.Typed)

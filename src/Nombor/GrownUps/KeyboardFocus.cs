@@ -5,7 +5,8 @@ namespace Nombor.GrownUps;
 
 /// <summary>
 /// Moves a focus ring over the shown buttons and sliders under its object: Tab or Down to the next, Up to the one before,
-/// Enter or Space presses a button; a focused slider takes Left and Right.
+/// Enter or Space presses a button; a focused slider takes Left and Right. While a dialog is shown inside, only its
+/// controls are walked and pressed.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
@@ -16,7 +17,7 @@ public sealed class KeyboardFocus : Behaviour
     private SceneObject? focused;
     private HashSet<Key> innerKeys = [];
 
-    public SceneObject? Focused => focused is { IsDestroyed: false } f && f.ActiveInHierarchy ? f : null;
+    public SceneObject? Focused => focused is { IsDestroyed: false } f && f.ActiveInHierarchy && IsWithin(f, Scope()) ? f : null;
 
     public override void Update()
     {
@@ -37,7 +38,7 @@ public sealed class KeyboardFocus : Behaviour
     public void Move(int step)
     {
         var controls = new List<SceneObject>();
-        Collect(Object, controls);
+        Collect(Scope(), controls);
         if (controls.Count == 0)
             return;
         var at = Focused is { } f ? controls.IndexOf(f) : -1;
@@ -76,6 +77,33 @@ public sealed class KeyboardFocus : Behaviour
                 keys.UnionWith(InnerKeys(child));
             }
         return keys;
+    }
+
+    /// <summary>The front-most shown dialog inside (the last open back-key panel in tree order), else the whole object.</summary>
+    private SceneObject Scope()
+    {
+        var front = Object;
+        FindFront(Object, ref front);
+        return front;
+    }
+
+    private static void FindFront(SceneObject obj, ref SceneObject front)
+    {
+        foreach (var child in obj.Children)
+            if (child.ActiveSelf)
+            {
+                if (child.GetComponent<BackKeyPanel>() is { Enabled: true })
+                    front = child;
+                FindFront(child, ref front);
+            }
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == ancestor)
+                return true;
+        return false;
     }
 
     // Tree order is the authored reading order.

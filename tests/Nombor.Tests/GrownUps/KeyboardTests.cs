@@ -1,7 +1,9 @@
 using Nombor.GrownUps;
 using Nombor.Platform;
 using Nombor.Platform.UI;
+using Nombor.Profiles;
 using Nombor.Scenes;
+using Nombor.Tests.Profiles;
 using Nombor.Tests.Shell;
 
 namespace Nombor.Tests.GrownUps;
@@ -58,5 +60,57 @@ public sealed class KeyboardTests
         Press(host, Key.Escape);
         Assert.Null(host.Engine.Find("PanelGrownUps"));
         Assert.False(host.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("TabSettings", "ButtonResetStars", "PanelConfirmReset", false)]
+    [InlineData("TabChildren", "ButtonRename", "PanelRename", true)]
+    [InlineData("TabChildren", "ButtonRemove", "PanelConfirmRemove", false)]
+    public void While_a_dialog_is_shown_the_keys_reach_only_its_controls(string tab, string opener, string dialog, bool nameFieldTakesEnter)
+    {
+        using var family = new ProfileFixture();
+        Assert.True(new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).Create(2));
+        using var host = family.Start();
+        host.RunFor(1);
+        ParentGateTests.OpenArea(host);
+        Assert.True(host.Tap(tab));
+        host.RunFor(0.3);
+        var focus = host.Engine.FindAll<KeyboardFocus>().Single();
+        // The second child's card, where there are two.
+        var target = host.Engine.FindAll<Button>().Select(b => b.Object).Last(o => o.Name == opener && o.ActiveInHierarchy);
+        while (focus.Focused != target)
+            Press(host, Key.Tab);
+        Press(host, Key.Enter);
+        host.RunFor(0.3);
+        var shown = host.Engine.Find(dialog)!;
+        Assert.True(shown.ActiveInHierarchy);
+        if (nameFieldTakesEnter)
+            Assert.Equal(ProfileManager.Instance!.Book.NameOf(2), host.Engine.FindAll<ChildrenPanel>().Single().NameBeingTyped);
+
+        // The control behind is no longer pressed by Enter (a name field's Enter is its own), and Tab walks round the dialog alone.
+        if (!nameFieldTakesEnter)
+        {
+            Press(host, Key.Enter);
+            Assert.True(shown.ActiveInHierarchy);
+        }
+        for (var i = 0; i < 40; i++)
+        {
+            Press(host, Key.Tab);
+            Assert.True(IsWithin(focus.Focused!, shown), $"{focus.Focused!.Name} is behind the dialog");
+        }
+
+        Press(host, Key.Escape);
+        Assert.False(shown.ActiveInHierarchy);
+        Assert.Equal([1, 2], ProfileManager.Instance!.Numbers());
+        Press(host, Key.Tab);
+        Assert.False(IsWithin(focus.Focused!, shown));
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == ancestor)
+                return true;
+        return false;
     }
 }
