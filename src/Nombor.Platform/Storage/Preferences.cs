@@ -19,6 +19,8 @@ public sealed class Preferences
     private readonly HashSet<string> integers = new(StringComparer.Ordinal);
     private readonly HashSet<string> resets = new(StringComparer.Ordinal);
     private readonly HashSet<string> textNumbersNamed = new(StringComparer.Ordinal);
+    // Each save reads the file again; a value already named is not named again.
+    private HashSet<string> unusableNamed = new(StringComparer.Ordinal);
     private readonly bool refused;
 
     private Preferences(string? path, PreferencesFile? file, bool refused, Log log)
@@ -112,9 +114,11 @@ public sealed class Preferences
         }
         if (bytes is null)
             return new Preferences(path, file, refused: false, log);
-        if (Parse(bytes, path, log, out var broken) is { } read)
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        if (Parse(bytes, path, log, named, out var broken) is { } read)
         {
             var prefs = new Preferences(path, file, refused: false, log);
+            prefs.unusableNamed = named;
             prefs.synced = read;
             prefs.values = new(read, StringComparer.Ordinal);
             return prefs;
@@ -127,13 +131,14 @@ public sealed class Preferences
     }
 
     /// <summary>The values, with one line naming the keys whose value cannot be used; null with the reason when there are none to take.</summary>
-    private static Dictionary<string, object>? Parse(byte[] bytes, string path, Log log, out string? broken)
+    private static Dictionary<string, object>? Parse(byte[] bytes, string path, Log log, HashSet<string> named, out string? broken)
     {
         var unusable = new List<string>();
         broken = null;
         try
         {
             var read = PreferencesText.Parse(bytes, unusable);
+            unusable.RemoveAll(k => !named.Add(k + "\0" + Shown(read[k])));
             if (unusable.Count > 0)
                 log.Warn($"preferences file {path}: the value of {string.Join(", ", unusable.Select(k => $"\"{k}\" ({Shown(read[k])})"))} "
                     + "cannot be used and reads as missing; the other keys keep their values");
@@ -194,8 +199,15 @@ public sealed class Preferences
             return missing;
         if (v is int i)
             return i;
-        if (!integers.Contains(key) || WholeNumber(v) is not { } whole)
+        if (!integers.Contains(key))
             return missing;
+        if (WholeNumber(v) is not { } whole)
+        {
+            // A value the file's reading could not use was named then.
+            if (v is not RawValue && textNumbersNamed.Add(key))
+                log.Warn($"preferences: \"{key}\" holds {(v is string text ? $"\"{Shown(text)}\"" : Shown(v))}, which is not a whole number; it reads as missing");
+            return missing;
+        }
         // A number read from text is named once, so a hand-made "42" is seen and not silently rewritten.
         if (v is string s && textNumbersNamed.Add(key))
             log.Warn($"preferences: \"{key}\" holds the text \"{s}\"; read it as the number {whole.ToString(CultureInfo.InvariantCulture)}");
@@ -292,7 +304,7 @@ public sealed class Preferences
         var bytes = file!.Read();
         if (bytes is null)
             return new(StringComparer.Ordinal);
-        if (Parse(bytes, Path!, log, out var broken) is { } read)
+        if (Parse(bytes, Path!, log, unusableNamed, out var broken) is { } read)
             return read;
         if (SetAside(file, Path!, broken, "wrote this copy's values in its place", log) is { } error)
             throw new IOException($"the file could not be read ({broken}) nor kept aside ({error}), so it is left as it is");

@@ -66,6 +66,25 @@ public sealed class PreferencesSalvageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{ \"Total Star Collected\": 42, \"Sfx Volume\": NaN }", "Sfx Volume", 42)]
+    [InlineData("{ \"Total Star Collected\": NaN }", Total, 0)]
+    [InlineData("{ \"Total Star Collected\": \"lots\" }", Total, 0)]
+    [InlineData("{ \"Total Star Collected\": 1e30 }", Total, 0)]
+    public void An_unusable_value_is_named_once_however_often_the_game_reads_and_saves(string text, string named, int total)
+    {
+        System.IO.File.WriteAllText(File, text);
+        var prefs = Load();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(total + i, prefs.GetInt(Total));
+            prefs.SetInt(Total, prefs.GetInt(Total) + 1);
+            Assert.True(prefs.Save());
+        }
+        Assert.Contains($"\"{named}\"", Assert.Single(lines), StringComparison.Ordinal);
+        Assert.Equal(total + 3, Load().GetInt(Total));
+    }
+
+    [Theory]
     [InlineData("true")]
     [InlineData("\"yes\"")]
     [InlineData("null")]
