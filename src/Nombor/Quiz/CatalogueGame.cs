@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nombor.Platform;
+using Nombor.Platform.UI;
 using Nombor.Services;
 
 namespace Nombor.Quiz;
@@ -25,6 +26,15 @@ public abstract class CatalogueGame : QuizGame
             + (numbers.Count == 0 ? "no question can be asked" : "the game keeps its own numbers"));
     }
 
+    /// <summary>Catalogue position of this question's right answer.</summary>
+    public abstract int RightIndex { get; }
+
+    // The number the child must find.
+    protected override int AskedNumber => NumberAt(RightIndex);
+
+    /// <summary>Where the first draw of a wrong card ends (excluded); a redraw may give any element.</summary>
+    protected virtual int FirstWrongDrawEnd => numbers.Count;
+
     /// <summary>The number at a catalogue position, or −1 outside it.</summary>
     protected int NumberAt(int index) => index >= 0 && index < numbers.Count ? numbers[index].no : -1;
 
@@ -40,4 +50,45 @@ public abstract class CatalogueGame : QuizGame
     /// <summary>Child 1 shows the digits; a number with a picture shows it in child 2 instead.</summary>
     protected static void ShowNumber(SceneObject card, NumbersCollection.Numbers element) =>
         ShowOnCard(card, element.no.ToString(CultureInfo.InvariantCulture), element.picture);
+
+    /// <summary>
+    /// The answer board, as a nested step of the answer sequences: the grid cells for the count, then one card every
+    /// 0.2 s, the right number in a random slot and a different wrong number in each other slot.
+    /// </summary>
+    protected IEnumerator<Wait?> PlaceAnswerBoard(Template? template)
+    {
+        ChangeLayoutForAnswerCount();
+        var answerPosId = Random.Range(0, totalSetOfAnswer);
+        var right = RightIndex;
+        for (var i = 0; i < totalSetOfAnswer; i++)
+        {
+            // A catalogue with no number left for a wrong card places fewer cards rather than drawing for ever.
+            if (template is null || (i != answerPosId && !UnusedAnswerLeft(numbers.Count, right)))
+                continue;
+            var card = PlaceUnder(template, parentSetOfAnswer);
+            var p = i == answerPosId ? right : DrawWrongNumber(right);
+            var element = numbers[p];
+            ShowNumber(card, element);
+            if (card.GetComponent<PictureSlot>() is { } face)
+                face.Tint = element.color;
+            if (card.GetComponent<CatalogueCard>() is { } flash)
+                flash.id = p;
+            collectionOfAnswerUsed[i] = p;
+            yield return Wait.Seconds(0.2);
+        }
+        isLoaded = false;
+    }
+
+    // Drawn again while it is the right number or already on the board; the unfilled entries hold 0, so element 0 never is.
+    private int DrawWrongNumber(int right)
+    {
+        var p = Random.Range(0, FirstWrongDrawEnd);
+        while (p == right || Array.IndexOf(collectionOfAnswerUsed, p) >= 0)
+            p = Random.Range(0, numbers.Count);
+        return p;
+    }
+
+    public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<CatalogueCard>(c => c.id == RightIndex, right: true);
+
+    public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<CatalogueCard>(c => c.id == RightIndex, right: false);
 }

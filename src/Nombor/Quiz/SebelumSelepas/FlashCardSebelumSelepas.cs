@@ -1,13 +1,8 @@
 namespace Nombor.Quiz.SebelumSelepas;
 
 /// <summary>An answer card of the before-or-after game: passes its number's position to the controller to be judged.</summary>
-public sealed class FlashCardSebelumSelepas : QuizCard
+public sealed class FlashCardSebelumSelepas : CatalogueCard
 {
-    public int id;
-    public bool flagClick = true;
-
-    public override bool TakesTaps => flagClick;
-
     /// <summary>A tap on the card; the right card ignores taps once it has been judged right.</summary>
     public void CheckAnswerBetulSalah()
     {

@@ -31,13 +31,9 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
 
     public static MiniGameSebelumSelepas? Instance => Engine.Current?.InstanceOf<MiniGameSebelumSelepas>();
 
-    /// <summary>Catalogue position of the right answer of this question.</summary>
-    public int RightIndex => gameChoice == GameChoice.sebelum ? questionIndex - 1 : questionIndex + 1;
+    public override int RightIndex => gameChoice == GameChoice.sebelum ? questionIndex - 1 : questionIndex + 1;
 
     protected override void RegisterInstance() => Engine.RegisterInstance(this);
-
-    // The number the child must find.
-    protected override int AskedNumber => NumberAt(RightIndex);
 
     protected override bool ClearsTaggedAnswers => false;
 
@@ -95,35 +91,11 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
     public IEnumerator<Wait?> IEGenerateAnswer()
     {
         yield return Wait.Seconds(0.5);
-        ChangeLayoutForAnswerCount();
-        var answerPosId = Random.Range(0, totalSetOfAnswer);
-        var right = RightIndex;
-        for (var i = 0; i < totalSetOfAnswer; i++)
-        {
-            // A catalogue with no number left for a wrong card places fewer cards rather than drawing for ever.
-            if (answerPrefabs is null || (i != answerPosId && !UnusedAnswerLeft(numbers.Count, right)))
-                continue;
-            var card = PlaceUnder(answerPrefabs, parentSetOfAnswer);
-            var p = i == answerPosId ? right : DrawWrongNumber(right);
-            var element = numbers[p];
-            ShowNumber(card, element);
-            if (card.GetComponent<PictureSlot>() is { } face)
-                face.Tint = element.color;
-            if (card.GetComponent<FlashCardSebelumSelepas>() is { } flash)
-                flash.id = p;
-            collectionOfAnswerUsed[i] = p;
-            yield return Wait.Seconds(0.2);
-        }
-        isLoaded = false;
+        yield return Wait.For(PlaceAnswerBoard(answerPrefabs));
     }
 
-    private int DrawWrongNumber(int right)
-    {
-        var p = Random.Range(0, numbers.Count - 1);
-        while (p == right || Array.IndexOf(collectionOfAnswerUsed, p) >= 0)
-            p = Random.Range(0, numbers.Count);
-        return p;
-    }
+    // The first draw of a wrong card never gives the last element; a redraw can.
+    protected override int FirstWrongDrawEnd => numbers.Count - 1;
 
     /// <summary>Judges a tapped answer card by its catalogue position.</summary>
     public void CheckAnswerBetulSalah(int id)
@@ -166,8 +138,4 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
             if (child.GetComponent<FlashCardSebelumSelepas>() is { } card && !child.IsLeaving)
                 yield return card;
     }
-
-    public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<FlashCardSebelumSelepas>(c => c.id == RightIndex, right: true);
-
-    public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<FlashCardSebelumSelepas>(c => c.id == RightIndex, right: false);
 }

@@ -1,13 +1,8 @@
 namespace Nombor.Quiz.UrutanNombor;
 
 /// <summary>An answer card of the number-order game: right when it shows the hidden number.</summary>
-public sealed class FlashCardUrutanNombor : QuizCard
+public sealed class FlashCardUrutanNombor : CatalogueCard
 {
-    public int id;
-    public bool flagClick = true;
-
-    public override bool TakesTaps => flagClick;
-
     /// <summary>A tap on the card; the right card ignores taps once it has been judged right.</summary>
     public void CheckAnswerBetulSalah()
     {

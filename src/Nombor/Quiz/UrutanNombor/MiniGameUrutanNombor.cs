@@ -24,8 +24,8 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
 
     protected override void RegisterInstance() => Engine.RegisterInstance(this);
 
-    // The number the child must find.
-    protected override int AskedNumber => NumberAt(flashCardIndex);
+    // The hidden number.
+    public override int RightIndex => flashCardIndex;
 
     /// <summary>The length of a run: as authored, but at least 1 and never longer than the catalogue.</summary>
     private int RunLength => Math.Max(1, Math.Min(totalUrutanNombor, numbers.Count));
@@ -104,37 +104,7 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
 
     public void GenerateUrutanNomborAnswer() => StartSequence(IEGenerateUrutanNomborAnswer());
 
-    public IEnumerator<Wait?> IEGenerateUrutanNomborAnswer()
-    {
-        ChangeLayoutForAnswerCount();
-        var answerPosId = Random.Range(0, totalSetOfAnswer);
-        for (var i = 0; i < totalSetOfAnswer; i++)
-        {
-            // A catalogue with no number left for a wrong card places fewer cards rather than drawing for ever.
-            if (answerPrefabs is null || (i != answerPosId && !UnusedAnswerLeft(numbers.Count, flashCardIndex)))
-                continue;
-            var card = PlaceUnder(answerPrefabs, parentSetOfAnswer);
-            var p = i == answerPosId ? flashCardIndex : DrawWrongNumber();
-            var element = numbers[p];
-            ShowNumber(card, element);
-            if (card.GetComponent<PictureSlot>() is { } face)
-                face.Tint = element.color;
-            if (card.GetComponent<FlashCardUrutanNombor>() is { } flash)
-                flash.id = p;
-            collectionOfAnswerUsed[i] = p;
-            yield return Wait.Seconds(0.2);
-        }
-        isLoaded = false;
-    }
-
-    private int DrawWrongNumber()
-    {
-        int p;
-        do
-            p = Random.Range(0, numbers.Count);
-        while (p == flashCardIndex || Array.IndexOf(collectionOfAnswerUsed, p) >= 0);
-        return p;
-    }
+    public IEnumerator<Wait?> IEGenerateUrutanNomborAnswer() => PlaceAnswerBoard(answerPrefabs);
 
     /// <summary>The right card closes and the gap card shows the number; the other cards step back; then the common end of a question.</summary>
     public void CorrectAnswer(int id)
@@ -161,8 +131,4 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
 
     /// <summary>The praise of a right tap.</summary>
     internal void Praise() => audioScript?.PlayAudioClip(DrawPraise());
-
-    public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<FlashCardUrutanNombor>(c => c.id == flashCardIndex, right: true);
-
-    public override IReadOnlyList<SceneObject> WrongTargets() => LiveCards<FlashCardUrutanNombor>(c => c.id == flashCardIndex, right: false);
 }
