@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Services;
 
 namespace Nombor.Quiz.SebelumSelepas;

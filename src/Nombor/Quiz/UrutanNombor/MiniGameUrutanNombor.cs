@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Nombor.Platform;
-using Nombor.Platform.UI;
-using Nombor.Services;
 
 namespace Nombor.Quiz.UrutanNombor;
 
