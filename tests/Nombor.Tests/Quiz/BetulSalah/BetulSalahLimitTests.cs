@@ -1,16 +1,13 @@
-using Nombor.Platform;
 using Nombor.Quiz.BetulSalah;
-using Nombor.Quiz;
-using Nombor.Shell;
+using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.BetulSalah;
 
-/// <summary>Authored lists that break their limits: the scene says so once and the game still ends, or waits without spinning.</summary>
-public sealed class BetulSalahLimitTests
+public sealed class BetulSalahLimitTests : CountingLimitTests<MiniGameBetulSalah>
 {
-    private static MiniGameBetulSalah Game => MiniGameBetulSalah.Instance ?? throw new InvalidOperationException("no game");
+    protected override MiniGameBetulSalah Author(Scene scene) => BetulSalahScene.Author(scene);
 
-    private static IAutoplayTarget Target => Game;
+    protected override int CardIndexBound => Math.Min(Game.flashCard.Length, Game.spawnsPos.Length - 1);
 
     public static TheoryData<string, Action<MiniGameBetulSalah>, string> PlayableBreaks => new()
     {
@@ -20,25 +17,13 @@ public sealed class BetulSalahLimitTests
 
     [Theory]
     [MemberData(nameof(PlayableBreaks))]
-    public void A_broken_list_is_named_once_and_every_question_can_still_be_answered(string what, Action<MiniGameBetulSalah> bend, string line)
-    {
-        using var host = BetulSalahFixture.Start(bend, seed: 4);
-        for (var q = 0; q < 10; q++)
-        {
-            Assert.True(host.RunUntil(() => Target.AcceptsTaps && Target.RightTargets().Count > 0, 10), $"{what}: question {q + 1} never became answerable");
-            Assert.DoesNotContain(0, Game.usedPosIndex);
-            Assert.True(Game.flashCardIndex < Math.Min(Game.flashCard.Length, Game.spawnsPos.Length - 1));
-            host.Tap(Target.RightTargets()[0]);
-            host.Step();
-        }
-        Assert.True(host.RunUntil(() => Target.Finished, 10), $"{what}: the game never ended");
-        Assert.Single(host.LogLines, l => l.Contains(line, StringComparison.Ordinal));
-    }
+    public void A_broken_list_is_named_once_and_every_question_can_still_be_answered(string what, Action<MiniGameBetulSalah> bend, string line) =>
+        AnswerEveryQuestion(what, bend, line);
 
     [Fact]
     public void A_single_card_template_is_named_and_only_that_card_is_placed()
     {
-        using var host = BetulSalahFixture.Start(g => g.answerPrefabs = g.answerPrefabs[..1]);
+        using var host = StartBent(g => g.answerPrefabs = g.answerPrefabs[..1]);
         Assert.True(host.RunUntil(() => Game.totalCurrentQuestion == 1 && !Game.isLoaded, 10));
         Assert.Single(host.LogLines, l => l.Contains("the list answerPrefabs holds 1 templates, 2 are needed", StringComparison.Ordinal));
         Assert.True(Assert.Single(Game.parentSetOfAnswer!.Children).GetComponent<FlashCardIdBetulSalah>()!.flagAnswer);
@@ -53,13 +38,8 @@ public sealed class BetulSalahLimitTests
 
     [Theory]
     [MemberData(nameof(UnaskableBreaks))]
-    public void A_list_that_leaves_nothing_to_ask_is_named_and_the_scene_keeps_running_without_a_question(string what, Action<MiniGameBetulSalah> bend, string line)
-    {
-        using var host = BetulSalahFixture.Start(bend);
-        host.RunFor(5);
-        Assert.True(host.Engine.Time >= 4.9, $"{what}: the frames stopped");
-        Assert.Single(host.LogLines, l => l.Contains(line, StringComparison.Ordinal));
-        Assert.Empty(host.Engine.FindWithTag(QuizGame.AnswerTag));
-        Assert.False(Game.secondQuestionGo!.ActiveSelf);
-    }
+    public void A_list_that_leaves_nothing_to_ask_is_named_and_the_scene_keeps_running_without_a_question(string what, Action<MiniGameBetulSalah> bend, string line) =>
+        KeepRunningWithoutAQuestion(what, bend, line);
+
+    protected override void AssertNothingAsked() => Assert.False(Game.secondQuestionGo!.ActiveSelf);
 }

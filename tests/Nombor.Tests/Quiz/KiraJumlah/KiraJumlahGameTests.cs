@@ -1,35 +1,23 @@
 using System.Numerics;
-using Nombor.Platform.UI;
-using Nombor.Platform;
 using Nombor.Quiz.KiraJumlah;
 using Nombor.Quiz;
 using Nombor.Scenes;
-using Nombor.Services;
-using Nombor.Shell;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;
 
-public sealed class KiraJumlahGameTests
+public sealed class KiraJumlahGameTests : CountingGameTests<MiniGameKiraJumlah>
 {
-    private static MiniGameKiraJumlah Game => MiniGameKiraJumlah.Instance ?? throw new InvalidOperationException("no game");
+    protected override MiniGameKiraJumlah Author(Scene scene) => KiraJumlahScene.Author(scene);
 
-    private static IAutoplayTarget Target => Game;
+    protected override string SceneName => SceneList.KiraJumlah;
 
-    private static List<FlashCardID> Cards => [.. Game.parentSetOfAnswer!.Children.Where(c => !c.IsLeaving).Select(c => c.GetComponent<FlashCardID>()!)];
+    private static List<FlashCardID> Cards => LiveCards<FlashCardID>();
 
-    private static SceneObject RightCard => Cards.Single(c => c.id == Game.flashCardIndex).Object;
+    protected override SceneObject RightCard => Cards.Single(c => c.id == Game.flashCardIndex).Object;
 
-    private static SceneObject WrongCard => Cards.First(c => c.id != Game.flashCardIndex).Object;
+    protected override SceneObject WrongCard => Cards.First(c => c.id != Game.flashCardIndex).Object;
 
-    /// <summary>Runs until every card of a new question is placed.</summary>
-    private static void WaitForBoard(HeadlessHost host) =>
-        Assert.True(host.RunUntil(() => Target.AcceptsTaps && Target.RightTargets().Count > 0, 10), "the board never became ready");
-
-    private static void Tap(HeadlessHost host, SceneObject card)
-    {
-        Assert.True(host.Tap(card));
-        host.Step();
-    }
+    protected override int CardsPerBoard => Game.totalSetOfAnswer;
 
     public static TheoryData<int[], int> WrongTapPlans => new()
     {
@@ -40,60 +28,22 @@ public sealed class KiraJumlahGameTests
 
     [Theory]
     [MemberData(nameof(WrongTapPlans))]
-    public void A_whole_game_turns_its_wrong_taps_into_stars_and_stores_them(int[] wrongTaps, int stars)
-    {
-        using var host = GameHost.Start(SceneList.KiraJumlah, seed: 21);
-        foreach (var wrong in wrongTaps)
-        {
-            WaitForBoard(host);
-            for (var i = 0; i < wrong; i++)
-                Tap(host, WrongCard);
-            Tap(host, RightCard);
-        }
-        Assert.True(host.RunUntil(() => Target.Finished, 10), "the stars were never stored");
-
-        var total = wrongTaps.Sum();
-        Assert.Equal([$"total wrong = {total} , totalStar = {stars} , total correct = 10 , total question solve 10"],
-            host.LogLines.Where(l => l.StartsWith("total wrong", StringComparison.Ordinal)));
-        Assert.Equal((total, 10), (host.Count("Salah"), host.Count("Betul")));
-        Assert.Equal(stars, host.Engine.Preferences.GetInt(StarManager.TotalKey));
-        Assert.Equal(stars, Game.star.Count(s => s!.ActiveSelf));
-        // The tenth right answer ends the game: no eleventh question is built.
-        host.RunFor(5);
-        Assert.Equal(10, Game.totalCurrentQuestion);
-        Assert.Equal("10 / 10", Game.textCurrentQuestion!.Text);
-    }
+    public void A_whole_game_turns_its_wrong_taps_into_stars_and_stores_them(int[] wrongTaps, int stars) =>
+        PlayWholeGame(seed: 21, wrongTaps, stars);
 
     [Fact]
     public void A_wrong_card_counts_every_tap_until_it_is_removed_while_the_right_card_is_judged_once()
     {
         using var host = GameHost.Start(SceneList.KiraJumlah, seed: 5);
-        WaitForBoard(host);
-        var wrong = WrongCard;
-        var right = RightCard;
+        var (wrong, answeredAt) = TapWrongAndRightAgain(host, before: 3, after: 1);
         var count = Game.flashCardIndex;
-
-        for (var i = 0; i < 3; i++)
-            Tap(host, wrong);
-        Assert.Equal(3, Game.totalWrongAnswer);
-        Assert.Equal(3, host.Audio.Plays.Count(p => p.Clip == "sfx/boop"));
-
-        Tap(host, right);
-        var answeredAt = host.Engine.Time;
-        Tap(host, right);
-        Tap(host, wrong);
-        Assert.Equal((1, 1, 4), (host.Count("Betul"), Game.totalCorrectAnswer, Game.totalWrongAnswer));
-        Assert.True(right.GetComponent<TweenSet>()!.IsPlaying("move center") && right.GetComponent<TweenSet>()!.IsPlaying("correct"));
-        Assert.All(Cards.Where(c => c.Object != right), c => Assert.True(c.Object.GetComponent<TweenSet>()!.IsPlaying("wrong")));
         Assert.Contains(host.Audio.Plays, p => p.Clip is "voices/bagus" or "voices/pandai" or "voices/hebat");
 
         // The number is said a second after the right tap; the next question clears the board 2.5 s after it.
         var voice = "voices/" + QuizKit.NumberWords[count + 1].Replace(' ', '-');
         Assert.True(host.RunUntil(() => host.Audio.Plays.Any(p => p.Clip == voice && p.Time > answeredAt), 2));
         Assert.InRange(host.Engine.Time - answeredAt, 1.0, 1.0 + 2 * host.StepSeconds);
-        Assert.True(host.RunUntil(() => wrong.IsDestroyed, 3));
-        Assert.InRange(host.Engine.Time - answeredAt, 2.5, 2.5 + 2 * host.StepSeconds);
-        Assert.Equal(2, Game.totalCurrentQuestion);
+        AssertNextQuestionClearsTheBoard(host, wrong, answeredAt);
     }
 
     [Fact]
@@ -105,15 +55,9 @@ public sealed class KiraJumlahGameTests
         var c = Game.totalSetOfAnswer;
         var frame = host.StepSeconds;
 
-        double At(Func<bool> seen)
-        {
-            Assert.True(host.RunUntil(seen, 10));
-            return host.Engine.Time;
-        }
-
-        var first = At(() => Cards.Count >= 1);
-        var last = At(() => Cards.Count == c);
-        var ready = At(() => !Game.isLoaded);
+        var first = TimeWhen(host, () => Cards.Count >= 1);
+        var last = TimeWhen(host, () => Cards.Count == c);
+        var ready = TimeWhen(host, () => !Game.isLoaded);
         Assert.InRange(first, 0.3 * n - 1e-6, 0.3 * n + frame);
         Assert.InRange(last - first, 0.2 * (c - 1) - 1e-6, 0.2 * (c - 1) + frame);
         Assert.InRange(ready - last, 0.2 - 1e-6, 0.2 + frame);
@@ -134,14 +78,7 @@ public sealed class KiraJumlahGameTests
                 var game = Game;
                 var count = game.flashCardIndex + 1;
                 counts.Add(count);
-
-                // Items: one per spot, spot 0 never taken, each on its spot.
-                var items = host.Engine.FindWithTag(QuizGame.AnswerTag).Where(o => o.GetComponent<PictureRenderer>() != null).ToList();
-                Assert.Equal(count, items.Count);
-                Assert.Equal(count, game.usedPosIndex.Distinct().Count());
-                Assert.DoesNotContain(0, game.usedPosIndex);
-                Assert.Equal(game.usedPosIndex.Select(s => game.spawnsPos[s]!.Position).Order(PositionOrder.Instance),
-                    items.Select(i => i.Position).Order(PositionOrder.Instance));
+                AssertItemsOnTheirSpots(host);
 
                 // Cards: all different, the count exactly once, card 0 only as the right card.
                 var cards = Cards;
@@ -167,7 +104,7 @@ public sealed class KiraJumlahGameTests
     [InlineData(5, 100)]
     public void The_answer_count_sets_the_grid_cells(int answers, float cell)
     {
-        using var host = KiraJumlahFixture.Start(g => g.totalSetOfAnswer = answers);
+        using var host = StartBent(g => g.totalSetOfAnswer = answers);
         WaitForBoard(host);
         Assert.Equal(new Vector2(cell), Game.parentSetOfAnswer!.GetComponent<GridLayout>()!.CellSize);
         Assert.Equal(answers, Cards.Count);
@@ -176,29 +113,8 @@ public sealed class KiraJumlahGameTests
     [Fact]
     public void A_right_tap_before_the_last_card_shows_on_the_cards_placed_so_far_and_the_rest_still_come()
     {
-        using var host = KiraJumlahFixture.Start(_ => { }, seed: 2);
-        // Find a board whose right card arrives before the last card.
-        for (var q = 0; ; q++)
-        {
-            Assert.True(q < 10, "no board placed its right card early");
-            Assert.True(host.RunUntil(() => Cards.Any(c => c.id == Game.flashCardIndex && c.flagClick), 10));
-            if (Game.isLoaded && Cards.Count < Game.totalSetOfAnswer)
-                break;
-            WaitForBoard(host);
-            Tap(host, RightCard);
-        }
-        var before = Cards.Select(c => c.Object).ToList();
-        var question = Game.totalCurrentQuestion;
-        Tap(host, RightCard);
-        Assert.True(host.RunUntil(() => !Game.isLoaded, 2));
-
-        var late = Cards.Select(c => c.Object).Except(before).ToList();
-        Assert.NotEmpty(late);
-        Assert.Equal(Game.totalSetOfAnswer, Cards.Count);
-        Assert.All(before.Where(c => c.GetComponent<FlashCardID>()!.id != Game.flashCardIndex),
-            c => Assert.True(c.GetComponent<TweenSet>()!.IsPlaying("wrong")));
-        Assert.All(late, c => Assert.False(c.GetComponent<TweenSet>()!.IsPlaying("wrong")));
-        Assert.True(host.RunUntil(() => Game.totalCurrentQuestion == question + 1, 4), "the next question never came");
+        using var host = StartBent(_ => { }, seed: 2);
+        TapRightBeforeTheLastCard(host);
     }
 
     [Fact]
@@ -221,12 +137,4 @@ public sealed class KiraJumlahGameTests
     /// <summary>The world height of a user-interface object's top (1) or bottom (−1) edge.</summary>
     private static float Edge(SceneObject ui, int side) =>
         ui.TransformPoint(new Vector3(0, side * ui.GetComponent<RectTransform>()!.Size.Y / 2, 0)).Y;
-
-    /// <summary>Orders positions so two sets of them compare as sets.</summary>
-    private sealed class PositionOrder : IComparer<Vector3>
-    {
-        public static readonly PositionOrder Instance = new();
-
-        public int Compare(Vector3 a, Vector3 b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y);
-    }
 }

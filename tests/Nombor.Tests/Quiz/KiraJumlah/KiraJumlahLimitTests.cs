@@ -1,18 +1,15 @@
-using Nombor.Platform;
 using Nombor.Quiz.KiraJumlah;
-using Nombor.Quiz;
-using Nombor.Shell;
+using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;
 
-/// <summary>Authored lists that break their limits: the scene says so once and the game still ends, or waits without spinning.</summary>
-public sealed class KiraJumlahLimitTests
+public sealed class KiraJumlahLimitTests : CountingLimitTests<MiniGameKiraJumlah>
 {
-    private static MiniGameKiraJumlah Game => MiniGameKiraJumlah.Instance ?? throw new InvalidOperationException("no game");
+    protected override MiniGameKiraJumlah Author(Scene scene) => KiraJumlahScene.Author(scene);
 
-    private static IAutoplayTarget Target => Game;
+    protected override int CardIndexBound => Math.Min(Game.flashCard.Length, Game.spawnsPos.Length - 1);
 
-    private static List<FlashCardID> Cards => [.. Game.parentSetOfAnswer!.Children.Where(c => !c.IsLeaving).Select(c => c.GetComponent<FlashCardID>()!)];
+    private static List<FlashCardID> Cards => LiveCards<FlashCardID>();
 
     public static TheoryData<string, Action<MiniGameKiraJumlah>, string> PlayableBreaks => new()
     {
@@ -24,22 +21,14 @@ public sealed class KiraJumlahLimitTests
 
     [Theory]
     [MemberData(nameof(PlayableBreaks))]
-    public void A_broken_list_is_named_once_and_every_question_can_still_be_answered(string what, Action<MiniGameKiraJumlah> bend, string line)
+    public void A_broken_list_is_named_once_and_every_question_can_still_be_answered(string what, Action<MiniGameKiraJumlah> bend, string line) =>
+        AnswerEveryQuestion(what, bend, line);
+
+    protected override void AssertAnswerCards()
     {
-        using var host = KiraJumlahFixture.Start(bend, seed: 4);
-        for (var q = 0; q < 10; q++)
-        {
-            Assert.True(host.RunUntil(() => Target.AcceptsTaps && Target.RightTargets().Count > 0, 10), $"{what}: question {q + 1} never became answerable");
-            var cards = Cards;
-            Assert.Single(cards, c => c.id == Game.flashCardIndex);
-            Assert.Equal(cards.Count, cards.Select(c => c.id).Distinct().Count());
-            Assert.DoesNotContain(0, Game.usedPosIndex);
-            Assert.True(Game.flashCardIndex < Math.Min(Game.flashCard.Length, Game.spawnsPos.Length - 1));
-            host.Tap(Target.RightTargets()[0]);
-            host.Step();
-        }
-        Assert.True(host.RunUntil(() => Target.Finished, 10), $"{what}: the game never ended");
-        Assert.Single(host.LogLines, l => l.Contains(line, StringComparison.Ordinal));
+        var cards = Cards;
+        Assert.Single(cards, c => c.id == Game.flashCardIndex);
+        Assert.Equal(cards.Count, cards.Select(c => c.id).Distinct().Count());
     }
 
     public static TheoryData<string, Action<MiniGameKiraJumlah>, string> UnaskableBreaks => new()
@@ -51,13 +40,6 @@ public sealed class KiraJumlahLimitTests
 
     [Theory]
     [MemberData(nameof(UnaskableBreaks))]
-    public void A_list_that_leaves_nothing_to_ask_is_named_and_the_scene_keeps_running_without_a_question(string what, Action<MiniGameKiraJumlah> bend, string line)
-    {
-        using var host = KiraJumlahFixture.Start(bend);
-        host.RunFor(5);
-        Assert.True(host.Engine.Time >= 4.9, $"{what}: the frames stopped");
-        Assert.Single(host.LogLines, l => l.Contains(line, StringComparison.Ordinal));
-        Assert.Empty(host.Engine.FindWithTag(QuizGame.AnswerTag));
-        Assert.Equal(1, Game.totalCurrentQuestion);
-    }
+    public void A_list_that_leaves_nothing_to_ask_is_named_and_the_scene_keeps_running_without_a_question(string what, Action<MiniGameKiraJumlah> bend, string line) =>
+        KeepRunningWithoutAQuestion(what, bend, line);
 }
