@@ -24,6 +24,24 @@ public abstract class CountingGame : QuizGame
     /// <summary>Without an item kind, a card or a spot no question can be asked; the board then stays empty instead of hanging.</summary>
     protected bool CanAsk => pictureGo.Length > 0 && CountLimit >= 1;
 
+    /// <summary>The limits of the item kinds, the cards (the game's own count of them included) and the spots.</summary>
+    protected override void CheckLimits()
+    {
+        base.CheckLimits();
+        if (pictureGo.Length == 0)
+            LimitBroken("pictureGo", "is empty, at least 1 item kind is needed; no question is asked");
+        if (CardCount == 0)
+            LimitBroken("flashCard", "is empty, at least 1 card is needed; no question is asked");
+        else
+            CheckCardsForAnswers();
+        if (spawnsPos.Length < CardCount + 1)
+            LimitBroken("spawnsPos", $"holds {spawnsPos.Length} spots, at least flashCard length + 1 = {CardCount + 1} are needed (spot 0 is never taken); "
+                + (CountLimit < 1 ? "no question is asked" : $"counts go up to {CountLimit} only"));
+    }
+
+    /// <summary>The game's own limit on a card list that is not empty: enough cards for its answers.</summary>
+    protected abstract void CheckCardsForAnswers();
+
     /// <summary>Draws this question's count and places its items: a nested step of the question sequence.</summary>
     protected IEnumerator<Wait?> DrawCountAndPlaceItems()
     {

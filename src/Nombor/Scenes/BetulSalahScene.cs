@@ -22,16 +22,14 @@ public static class BetulSalahScene
         var (parentPicture, spots) = CountingBoard.Build(scene);
         var panel = StatementPanel(kit.Canvas, scene);
 
-        var answers = RectTransform.Create(kit.Canvas, "SetOfAnswer", new Vector2(300, RowY), new Vector2(200, 100), Theme.BottomCentre);
-        answers.LocalScale = new Vector3(CardScale, CardScale, 1);
-        answers.AddBehaviour(new GridLayout { Spacing = new Vector2(20, 20) });
+        var answers = CountingBoard.AnswerRow(kit.Canvas, new Vector2(300, RowY), new Vector2(200, 100), CardScale, 20);
 
         var manager = scene.Add(new SceneObject("GameManager"));
         var game = new MiniGameBetulSalah
         {
             parentPicture = parentPicture,
             parentSetOfAnswer = answers,
-            pictureGo = [.. CountingBoard.Kinds.Select(k => CountingBoard.Item(scene, k))],
+            pictureGo = CountingBoard.Items(scene),
             answerPrefabs =
             [
                 AnswerCard(scene, "CardBetul", Theme.Teal, "tick", "Betul"),

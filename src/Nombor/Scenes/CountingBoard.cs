@@ -49,8 +49,20 @@ internal static class CountingBoard
         return (parentPicture, spots);
     }
 
+    /// <summary>A template for each kind of pictured item.</summary>
+    internal static Template?[] Items(Scene scene) => [.. Kinds.Select(k => Item(scene, k))];
+
+    /// <summary>The row of answer cards at the bottom of the canvas: a grid whose cells are scaled up to the cards' size.</summary>
+    internal static SceneObject AnswerRow(SceneObject canvas, Vector2 position, Vector2 size, float scale, float spacing)
+    {
+        var row = RectTransform.Create(canvas, "SetOfAnswer", position, size, Theme.BottomCentre);
+        row.LocalScale = new Vector3(scale, scale, 1);
+        row.AddBehaviour(new GridLayout { Spacing = new Vector2(spacing, spacing) });
+        return row;
+    }
+
     /// <summary>A pictured item: the picture on a soft round shadow, popping in when placed.</summary>
-    internal static Template Item(Scene scene, string kind) => new("Item " + kind, () =>
+    private static Template Item(Scene scene, string kind) => new("Item " + kind, () =>
     {
         var item = new SceneObject("Item " + kind);
         item.AddBehaviour(new SortingGroup());

@@ -20,16 +20,14 @@ public static class KiraJumlahScene
         var kit = QuizKit.Build(scene, "bg-classroom", Navigation.Home(scene), Navigation.Again(scene));
         var (parentPicture, spots) = CountingBoard.Build(scene);
 
-        var answers = RectTransform.Create(kit.Canvas, "SetOfAnswer", new Vector2(0, Theme.Margin + 112), new Vector2(460, 110), Theme.BottomCentre);
-        answers.LocalScale = new Vector3(CardScale, CardScale, 1);
-        answers.AddBehaviour(new GridLayout { Spacing = new Vector2(22, 22) });
+        var answers = CountingBoard.AnswerRow(kit.Canvas, new Vector2(0, Theme.Margin + 112), new Vector2(460, 110), CardScale, 22);
 
         var manager = scene.Add(new SceneObject("GameManager"));
         var game = new MiniGameKiraJumlah
         {
             parentPicture = parentPicture,
             parentSetOfAnswer = answers,
-            pictureGo = [.. CountingBoard.Kinds.Select(k => CountingBoard.Item(scene, k))],
+            pictureGo = CountingBoard.Items(scene),
             answerPrefabs = AnswerCard(scene),
             spawnsPos = spots,
             clipSpawn = kit.Clip("sfx/pop"),

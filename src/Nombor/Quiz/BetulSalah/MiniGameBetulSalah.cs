@@ -25,18 +25,15 @@ public sealed class MiniGameBetulSalah : CountingGame
 
     protected override int CardCount => flashCard.Length;
 
+    protected override void CheckCardsForAnswers()
+    {
+        if (flashCard.Length < 2)
+            LimitBroken("flashCard", $"holds {flashCard.Length} card, at least 2 are needed for a false statement; every statement is true");
+    }
+
     protected override void CheckLimits()
     {
         base.CheckLimits();
-        if (pictureGo.Length == 0)
-            LimitBroken("pictureGo", "is empty, at least 1 item kind is needed; no question is asked");
-        if (flashCard.Length == 0)
-            LimitBroken("flashCard", "is empty, at least 1 card is needed; no question is asked");
-        else if (flashCard.Length < 2)
-            LimitBroken("flashCard", $"holds {flashCard.Length} card, at least 2 are needed for a false statement; every statement is true");
-        if (spawnsPos.Length < flashCard.Length + 1)
-            LimitBroken("spawnsPos", $"holds {spawnsPos.Length} spots, at least flashCard length + 1 = {flashCard.Length + 1} are needed (spot 0 is never taken); "
-                + (CountLimit < 1 ? "no question is asked" : $"counts go up to {CountLimit} only"));
         if (answerPrefabs.Length < 2)
             LimitBroken("answerPrefabs", $"holds {answerPrefabs.Length} templates, 2 are needed (the true card, then the false card); a missing card is not placed");
         if (clipCompliment.Length < 4)

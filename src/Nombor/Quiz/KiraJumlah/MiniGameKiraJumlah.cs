@@ -21,18 +21,15 @@ public sealed class MiniGameKiraJumlah : CountingGame
 
     protected override int CardCount => flashCard.Length;
 
+    protected override void CheckCardsForAnswers()
+    {
+        if (flashCard.Length < totalSetOfAnswer + 1)
+            LimitBroken("flashCard", $"holds {flashCard.Length} cards, at least totalSetOfAnswer + 1 = {totalSetOfAnswer + 1} are needed; a card with no distinct wrong number left is not placed");
+    }
+
     protected override void CheckLimits()
     {
         base.CheckLimits();
-        if (pictureGo.Length == 0)
-            LimitBroken("pictureGo", "is empty, at least 1 item kind is needed; no question is asked");
-        if (flashCard.Length == 0)
-            LimitBroken("flashCard", "is empty, at least 1 card is needed; no question is asked");
-        else if (flashCard.Length < totalSetOfAnswer + 1)
-            LimitBroken("flashCard", $"holds {flashCard.Length} cards, at least totalSetOfAnswer + 1 = {totalSetOfAnswer + 1} are needed; a card with no distinct wrong number left is not placed");
-        if (spawnsPos.Length < flashCard.Length + 1)
-            LimitBroken("spawnsPos", $"holds {spawnsPos.Length} spots, at least flashCard length + 1 = {flashCard.Length + 1} are needed (spot 0 is never taken); "
-                + (CountLimit < 1 ? "no question is asked" : $"counts go up to {CountLimit} only"));
         if (totalSetOfAnswer < 2)
             LimitBroken("totalSetOfAnswer", $"is {totalSetOfAnswer}, at least 2 answer cards are needed for a choice; the right card is still placed");
         if (clipCompliment.Length < 4)
