@@ -1,29 +1,10 @@
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Quiz.SebelumSelepas;
-using Nombor.Shell;
 using static Nombor.Quiz.SebelumSelepas.MiniGameSebelumSelepas;
 
 namespace Nombor.Tests.Quiz.SebelumSelepas;
 
-public sealed class SebelumSelepasGameTests : IDisposable
+public sealed class SebelumSelepasGameTests : CatalogueGameKit<MiniGameSebelumSelepas, FlashCardSebelumSelepas>
 {
-    private readonly string prefsPath = Path.Combine(Path.GetTempPath(), $"nombor-sebelum-{Guid.NewGuid():N}.json");
-
-    public void Dispose() => File.Delete(prefsPath);
-
-    private static MiniGameSebelumSelepas Game => Instance ?? throw new InvalidOperationException("no game");
-
-    private static List<FlashCardSebelumSelepas> Cards() =>
-        [.. Game.parentSetOfAnswer!.Children.Where(c => !c.IsLeaving).Select(c => c.GetComponent<FlashCardSebelumSelepas>()!)];
-
-    private static FlashCardSebelumSelepas Right() => Assert.Single(Cards(), c => c.id == Game.RightIndex);
-
-    private static string Digits(SceneObject card) => card.GetChild(1).GetComponent<TextLabel>()!.Text;
-
-    private static void WaitForBoard(HeadlessHost host) =>
-        Assert.True(host.RunUntil(() => !Game.isLoaded && Cards().Count > 0, 10), "the board never became ready");
-
     private static string SceneOf(GameChoice choice) => choice == GameChoice.sebelum ? "sebelum" : "selepas";
 
     [Theory]
@@ -31,25 +12,9 @@ public sealed class SebelumSelepasGameTests : IDisposable
     [InlineData(GameChoice.sebelum, 2, 1)]
     [InlineData(GameChoice.selepas, 0, 3)]
     [InlineData(GameChoice.selepas, 2, 1)]
-    public void A_whole_quiz_played_by_the_autoplayer_ends_with_its_stars_stored(GameChoice choice, int wrongTaps, int stars)
-    {
-        File.WriteAllText(prefsPath, """{ "Total Star Collected": 4 }""");
-        using var host = GameHost.Start(SceneOf(choice), seed: 7, prefsPath: prefsPath);
-        Autoplayer.Attach(host.Engine, wrongTaps);
-
-        Assert.True(host.RunUntil(() => host.Engine.QuitRequested, 900), "the game did not finish");
-
-        var wrong = 10 * wrongTaps;
-        Assert.Contains($"total wrong = {wrong} , totalStar = {stars} , total correct = 10 , total question solve 10", host.LogLines);
-        Assert.Equal(wrong, host.Count("Salah"));
+    public void A_whole_quiz_played_by_the_autoplayer_ends_with_its_stars_stored(GameChoice choice, int wrongTaps, int stars) =>
         // This game judges in the controller and writes nothing on a right tap.
-        Assert.Equal(0, host.Count("Betul"));
-        Assert.Equal(wrong, host.Audio.Plays.Count(p => p.Clip == "sfx/boop"));
-        Assert.Equal(10, host.Audio.Plays.Count(p => p.Clip is "voices/bagus" or "voices/pandai" or "voices/hebat"));
-        host.Dispose();
-        var prefs = Preferences.Load(prefsPath, new Log(TextWriter.Null, TextWriter.Null));
-        Assert.Equal(4 + stars, prefs.GetInt("Total Star Collected"));
-    }
+        AutoplayWholeQuiz(SceneOf(choice), wrongTaps, stars, host => Assert.Equal(0, host.Count("Betul")));
 
     [Theory]
     [InlineData(GameChoice.sebelum, "Yang manakah nombor sebelum", "voices/soalan-sebelum")]
@@ -106,34 +71,13 @@ public sealed class SebelumSelepasGameTests : IDisposable
     public void Wrong_taps_count_each_time_and_the_right_tap_closes_the_question_once(GameChoice choice, string cardMove, string questionMove)
     {
         using var host = GameHost.Start(SceneOf(choice), seed: 3);
-        WaitForBoard(host);
-        var wrong = Cards().First(c => c.id != Game.RightIndex);
-        for (var i = 0; i < 3; i++)
-        {
-            host.Tap(wrong.Object);
-            host.Step();
-        }
-        Assert.Equal(3, Game.totalWrongAnswer);
-        Assert.Equal(3, host.Count("Salah"));
-        Assert.Equal(3, host.Audio.Plays.Count(p => p.Clip == "sfx/boop"));
-
-        var right = Right();
-        host.Tap(right.Object);
-        host.Step();
-        Assert.False(right.flagClick);
-        Assert.Equal(1, Game.totalCorrectAnswer);
+        var (wrong, right) = TapWrongThriceThenRight(host);
         var tweens = right.Object.GetComponent<TweenSet>()!;
         Assert.True(tweens.IsPlaying("correct") && tweens.IsPlaying(cardMove));
         var question = Game.parentPicture!.GetChild(Game.questionGoIndex).GetComponent<TweenSet>()!;
         Assert.True(question.IsPlaying("correct") && question.IsPlaying(questionMove));
-        Assert.All(Cards().Where(c => c != right), c => Assert.True(c.Object.GetComponent<TweenSet>()!.IsPlaying("wrong")));
 
-        host.Tap(right.Object);
-        host.Step();
-        host.Tap(wrong.Object);
-        host.Step();
-        Assert.Equal(1, Game.totalCorrectAnswer);
-        Assert.Equal(4, Game.totalWrongAnswer);
+        TapBothAgain(host, wrong, right);
         Assert.Equal(0, host.Count("Betul"));
     }
 

@@ -1,32 +1,13 @@
 using System.Globalization;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Quiz.UrutanNombor;
-using Nombor.Shell;
 
 namespace Nombor.Tests.Quiz.UrutanNombor;
 
-public sealed class UrutanNomborGameTests : IDisposable
+public sealed class UrutanNomborGameTests : CatalogueGameKit<MiniGameUrutanNombor, FlashCardUrutanNombor>
 {
-    private readonly string prefsPath = Path.Combine(Path.GetTempPath(), $"nombor-urutan-{Guid.NewGuid():N}.json");
-
-    public void Dispose() => File.Delete(prefsPath);
-
-    private static MiniGameUrutanNombor Game => MiniGameUrutanNombor.Instance ?? throw new InvalidOperationException("no game");
-
-    private static List<FlashCardUrutanNombor> Cards() =>
-        [.. Game.parentSetOfAnswer!.Children.Where(c => !c.IsLeaving).Select(c => c.GetComponent<FlashCardUrutanNombor>()!)];
-
     private static List<SceneObject> Run() => [.. Game.parentPicture!.Children.Where(c => !c.IsLeaving)];
 
-    private static FlashCardUrutanNombor Right() => Assert.Single(Cards(), c => c.id == Game.flashCardIndex);
-
-    private static string Digits(SceneObject card) => card.GetChild(1).GetComponent<TextLabel>()!.Text;
-
     private static Colour Face(SceneObject runCard) => runCard.GetChild(0).GetComponent<PictureSlot>()!.Tint;
-
-    private static void WaitForBoard(HeadlessHost host) =>
-        Assert.True(host.RunUntil(() => !Game.isLoaded && Cards().Count > 0, 10), "the board never became ready");
 
     private static int LastNumber(HeadlessHost host, string prefix) =>
         int.Parse(host.LogLines.Last(l => l.StartsWith(prefix, StringComparison.Ordinal))[prefix.Length..], CultureInfo.InvariantCulture);
@@ -34,26 +15,13 @@ public sealed class UrutanNomborGameTests : IDisposable
     [Theory]
     [InlineData(0, 3)]
     [InlineData(2, 1)]
-    public void A_whole_quiz_played_by_the_autoplayer_ends_with_its_stars_stored(int wrongTaps, int stars)
-    {
-        File.WriteAllText(prefsPath, """{ "Total Star Collected": 4 }""");
-        using var host = GameHost.Start("urutan-nombor", seed: 7, prefsPath: prefsPath);
-        Autoplayer.Attach(host.Engine, wrongTaps);
-
-        Assert.True(host.RunUntil(() => host.Engine.QuitRequested, 900), "the game did not finish");
-
-        var wrong = 10 * wrongTaps;
-        Assert.Contains($"total wrong = {wrong} , totalStar = {stars} , total correct = 10 , total question solve 10", host.LogLines);
-        Assert.Equal(wrong, host.Count("Salah"));
-        Assert.Equal(10, host.Count("Betul"));
-        Assert.Equal(10, host.LogLines.Count(l => l is "menaik" or "menurun"));
-        Assert.Equal(10, host.LogLines.Count(l => l.StartsWith("starting number = ", StringComparison.Ordinal)));
-        Assert.Equal(wrong, host.Audio.Plays.Count(p => p.Clip == "sfx/boop"));
-        Assert.Equal(10, host.Audio.Plays.Count(p => p.Clip is "voices/bagus" or "voices/pandai" or "voices/hebat"));
-        host.Dispose();
-        var prefs = Preferences.Load(prefsPath, new Log(TextWriter.Null, TextWriter.Null));
-        Assert.Equal(4 + stars, prefs.GetInt("Total Star Collected"));
-    }
+    public void A_whole_quiz_played_by_the_autoplayer_ends_with_its_stars_stored(int wrongTaps, int stars) =>
+        AutoplayWholeQuiz("urutan-nombor", wrongTaps, stars, host =>
+        {
+            Assert.Equal(10, host.Count("Betul"));
+            Assert.Equal(10, host.LogLines.Count(l => l is "menaik" or "menurun"));
+            Assert.Equal(10, host.LogLines.Count(l => l.StartsWith("starting number = ", StringComparison.Ordinal)));
+        });
 
     [Fact]
     public void Over_many_seeds_each_run_is_consecutive_in_the_logged_direction_with_one_gap_and_one_right_card()
@@ -114,37 +82,17 @@ public sealed class UrutanNomborGameTests : IDisposable
     public void Wrong_taps_count_each_time_and_the_right_tap_reveals_the_gap_once()
     {
         using var host = GameHost.Start("urutan-nombor", seed: 3);
-        WaitForBoard(host);
-        var wrong = Cards().First(c => c.id != Game.flashCardIndex);
-        for (var i = 0; i < 3; i++)
-        {
-            host.Tap(wrong.Object);
-            host.Step();
-        }
-        Assert.Equal(3, Game.totalWrongAnswer);
-        Assert.Equal(3, host.Count("Salah"));
-        Assert.Equal(3, host.Audio.Plays.Count(p => p.Clip == "sfx/boop"));
-
-        var right = Right();
-        var tick = right.Object.FindChild("Tick")!;
-        host.Tap(right.Object);
-        host.Step();
-        Assert.False(right.flagClick);
+        var (wrong, right) = TapWrongThriceThenRight(host);
+        Assert.Equal(Game.flashCardIndex, right.id);
         Assert.Equal(1, host.Count("Betul"));
         var tweens = right.Object.GetComponent<TweenSet>()!;
         Assert.True(tweens.IsPlaying("move center") && tweens.IsPlaying("correct"));
-        Assert.All(Cards().Where(c => c != right), c => Assert.True(c.Object.GetComponent<TweenSet>()!.IsPlaying("wrong")));
         Assert.Equal(Game.numbers[Game.flashCardIndex].no.ToString(CultureInfo.InvariantCulture), Digits(Run()[Game.questionGoIndex]));
         host.RunFor(0.5);
-        Assert.True(tick.ActiveSelf, "the right card shows no tick");
+        Assert.True(right.Object.FindChild("Tick")!.ActiveSelf, "the right card shows no tick");
 
-        host.Tap(right.Object);
-        host.Step();
-        host.Tap(wrong.Object);
-        host.Step();
+        TapBothAgain(host, wrong, right);
         Assert.Equal(1, host.Count("Betul"));
-        Assert.Equal(1, Game.totalCorrectAnswer);
-        Assert.Equal(4, Game.totalWrongAnswer);
     }
 
     [Fact]
