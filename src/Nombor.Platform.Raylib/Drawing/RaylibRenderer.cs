@@ -81,6 +81,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         mayRasterize = Settle(screen);
         frame.Clear();
         firstPicture = true;
+        pictures.FrameBegan();
     }
 
     public void DrawPicture(VectorPicture picture, Vector2 centre, Vector2 size, float rotation, Colour tint)

@@ -1,0 +1,79 @@
+using Nombor.Platform;
+using Nombor.Platform.Raylib;
+
+namespace Nombor.Tests.Desktop;
+
+/// <summary>Pictures read and rasterized on workers: what cannot be read is done with its one error, and a frame never waits twice for a late one.</summary>
+public sealed class PictureQueueTests : IDisposable
+{
+    private static readonly TimeSpan Patient = TimeSpan.FromMinutes(1);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("nombor-queue-").FullName;
+    private readonly Log log = new(TextWriter.Null, TextWriter.Null) { Recorded = [] };
+
+    private static VectorPicture Shipped(string name) => new(name, Path.Combine(AssetStore.DefaultRoot(), "pictures", name + ".svg"), 32, 32);
+
+    [Theory]
+    [InlineData("missing", null)]
+    [InlineData("no path", "")]
+    [InlineData("not svg", "a shopping list")]
+    [InlineData("not a picture", "<note>hello</note>")]
+    public void APictureThatCannotBeReadIsDoneWithItsErrorAndItsRastersWithNoBitmap(string name, string? content)
+    {
+        var path = content == "" ? "" : Path.Combine(folder, name + ".svg");
+        if (content is { Length: > 0 })
+            File.WriteAllText(path, content);
+        var picture = new VectorPicture(name, path, 32, 32);
+        using var queue = new PictureQueue(log, store: null, warmUp: null, Patient);
+
+        var read = queue.Start(picture);
+        var raster = queue.Start(read, (64, 64));
+        queue.FrameBegan();
+
+        Assert.True(queue.Ready(raster, picture));
+        Assert.True(read.Done);
+        Assert.Null(read.Svg);
+        Assert.StartsWith($"picture {name} ", read.Error, StringComparison.Ordinal);
+        Assert.Null(raster.Bitmap);
+        // What to say is left to the window's thread.
+        Assert.Empty(log.Recorded!);
+    }
+
+    [Fact]
+    public void ParsesWaitForTheWarmUpAndAPictureThatOutlastsAFramesWaitIsDrawnWhenItComesWithoutAnotherWait()
+    {
+        var warmUp = new TaskCompletionSource();
+        var cat = Shipped("cat");
+        using var queue = new PictureQueue(log, store: null, warmUp.Task, longestWait: TimeSpan.Zero);
+        var read = queue.Start(cat);
+        var kept = queue.Start(read, (64, 48));
+        var dropped = queue.Start(read, (128, 96));
+
+        queue.FrameBegan();
+        Assert.False(queue.Ready(read, cat));
+        Assert.False(queue.Ready(kept, cat));
+        queue.FrameBegan();
+        Assert.False(queue.Ready(read, cat));
+        Assert.False(queue.Ready(kept, cat));
+        Assert.Equal(2, log.Recorded!.Count);
+        Assert.All(log.Recorded, line => Assert.StartsWith("warning: picture cat is not ready", line, StringComparison.Ordinal));
+
+        queue.Discard(dropped);
+        warmUp.SetException(new InvalidOperationException("no font set-up"));
+        Assert.True(SpinWait.SpinUntil(() => kept.Done, Patient), "the raster was not made once the warm-up ended");
+
+        using var svg = read.Svg;
+        using var bitmap = kept.Bitmap;
+        Assert.NotNull(svg);
+        Assert.Equal((64, 48), (bitmap!.Width, bitmap.Height));
+        Assert.True(queue.Ready(kept, cat));
+        Assert.Equal("no font set-up", queue.WarmUpError);
+        // A raster let go before its picture was read is never made.
+        Assert.False(dropped.Done);
+        Assert.Null(dropped.Bitmap);
+        Assert.True(queue.Idle(read));
+        Assert.Equal(2, log.Recorded.Count);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
