@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Makes the installable packages of the game in OUTDIR: a Linux tarball and a Debian package, a Windows zip and two
 # macOS zips holding Nombor.app. Each holds the whole program (no .NET needed), trimmed and precompiled, with its platform's
-# native libraries, the assets and their licences. Needs the .NET SDK, dpkg-deb, zip and the NuGet packages (fetched
-# by the first run); nothing else is downloaded.
+# native libraries, the assets and their licences. The Linux program is compiled to native code ahead of time (it starts
+# faster and needs this machine to be Linux x64 with clang and zlib's headers); the others are ReadyToRun, since the
+# native compiler builds only for the system it runs on. Needs the .NET SDK, dpkg-deb, zip and the NuGet packages
+# (fetched by the first run); nothing else is downloaded.
 #   tools/package.sh OUTDIR [RID...]     (RIDs: linux-x64 win-x64 osx-arm64 osx-x64; all four by default)
 set -euo pipefail
 [ $# -ge 1 ] || { echo "usage: tools/package.sh OUTDIR [linux-x64|win-x64|osx-arm64|osx-x64...]" >&2; exit 2; }
@@ -17,6 +19,13 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 for tool in dotnet dpkg-deb zip; do
   command -v "$tool" >/dev/null || { echo "tools/package.sh: needs $tool (Debian: apt-get install dpkg-dev zip)" >&2; exit 1; }
 done
+if [[ " ${rids[*]} " == *" linux-x64 "* ]]; then
+  [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ] \
+    || { echo "tools/package.sh: the linux-x64 package is compiled natively, which needs a Linux x64 machine" >&2; exit 1; }
+  # The native compiler links with clang against zlib.
+  command -v clang >/dev/null && echo 'int main(void) { return 0; }' | clang -x c - -lz -o /dev/null 2>/dev/null \
+    || { echo "tools/package.sh: the linux-x64 package needs clang and zlib's headers (Debian: apt-get install clang zlib1g-dev)" >&2; exit 1; }
+fi
 
 project=src/Nombor/Nombor.csproj
 id=org.example.nombor
@@ -41,10 +50,14 @@ publish() {
   rm -rf "src/Nombor/obj/Release/net10.0/$1"
   # The build's own precompile step targets this machine; publishing precompiles for the package's platform instead.
   # Trimmed: the code is checked fit for it at every build, and the framework's unused half is 45 MB less to download.
-  dotnet publish "$project" -c Release -r "$1" --self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:NomborReadyToRun=false \
+  local how=(-p:PublishReadyToRun=true -p:PublishTrimmed=true)
+  [ "$1" = linux-x64 ] && how=(-p:NomborAot=true)
+  dotnet publish "$project" -c Release -r "$1" --self-contained "${how[@]}" -p:NomborReadyToRun=false \
     -o "$2" -nologo -v q >"$work/publish-$1.log" 2>&1 || { cat "$work/publish-$1.log" >&2; echo "tools/package.sh: publishing $1 failed" >&2; exit 1; }
-  # The native libraries' debug symbols are most of the size and help no player.
+  # Debug symbols (the native libraries', the native program's and, once compiled into it, the assemblies') are most of
+  # the size and help no player.
   rm -f "$2"/lib*.pdb
+  [ "$1" = linux-x64 ] && rm -f "$2"/*.pdb "$2"/Nombor.dbg
   cp assets/CREDITS.md "$2/assets/CREDITS.md"
   local lib
   case $1 in
