@@ -20,5 +20,5 @@ internal sealed class NullRenderer : IRenderer
 
     public void EndFrame() => Calls++;
 
-    public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> pictures) => Calls++;
+    public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> pictures, IReadOnlyList<LabelText> labels) => Calls++;
 }

@@ -47,6 +47,9 @@ public static class DesktopHost
         var shot = new Screenshot(options, renderer, log);
         // The engine and its first scene are made on a worker thread while this one opens the window; the scene's pictures start rasterizing as soon as it is built.
         var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer, window, input, shot));
+        // Neither the icons' pixels nor the library's symbol table (for the window system's events) need the window.
+        var icons = Task.Run(() => WindowIcon.Load(options.WindowIcons, log));
+        NativeSymbols.StartReading();
         var opened = false;
         var bench = BenchHooks.FromEnvironment();
         try
@@ -61,7 +64,7 @@ public static class DesktopHost
                 Console.Error.WriteLine("error: cannot open a window: the display refused it; run with --headless to play without one");
                 return 1;
             }
-            WindowIcon.Set(options.WindowIcons, log);
+            WindowIcon.Set(icons.GetAwaiter().GetResult());
             // From here on the engine belongs to this thread alone.
             if (building.GetAwaiter().GetResult() is not { } engine)
                 return 2;

@@ -11,13 +11,16 @@ internal static unsafe class NativeSymbols
 {
     private const string Anchor = "InitWindow";
 
-    private static Dictionary<string, nint>? found;
+    private static Task<Dictionary<string, nint>>? reading;
+
+    /// <summary>Starts reading the library's symbol table on a worker (a few milliseconds), so the window need not wait for it.</summary>
+    public static void StartReading() => reading ??= Task.Run(Read);
 
     /// <summary>The addresses of the named functions in the loaded raylib library, or null when they cannot be found.</summary>
     public static nint? Find(string name)
     {
-        found ??= Read();
-        return found.TryGetValue(name, out var address) ? address : null;
+        StartReading();
+        return reading!.GetAwaiter().GetResult().TryGetValue(name, out var address) ? address : null;
     }
 
     private static Dictionary<string, nint> Read()

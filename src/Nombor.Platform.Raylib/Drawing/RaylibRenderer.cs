@@ -13,7 +13,7 @@ namespace Nombor.Platform.Raylib.Drawing;
 /// Draws the engine's frame in the raylib window: canvas pixels mapped onto the window with letterboxing, all blending premultiplied.
 /// The frame is kept in a texture the size of the window; only what differs from the frame on screen is drawn into it again, and a frame
 /// that differs in nothing is not shown at all. Made before the window opens (with the size it will open at), it starts the first scene's
-/// pictures while the window is still opening.
+/// pictures and fonts while the window is still opening.
 /// </summary>
 internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null)
     : IRenderer, IDisposable
@@ -32,6 +32,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private ScreenLayout layout = opening ?? Window();
     private bool windowOpen = opening is null;
     private IReadOnlyList<(VectorPicture Picture, Vector2 Size)> prepared = [];
+    private IReadOnlyList<LabelText> preparedLabels = [];
     private float rasterScale;
     private float pendingScale;
     private int pendingFrames;
@@ -48,6 +49,8 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private int sceneFrames = -1;
     private int checkedFrames;
     private int differingFrames;
+
+    internal FontCache Fonts => fonts;
 
     /// <summary>The window's layout as last drawn, or the one it is about to open with.</summary>
     public ScreenLayout Layout => layout;
@@ -352,18 +355,23 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         return n;
     }
 
-    public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list)
+    public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list, IReadOnlyList<LabelText>? labels = null)
     {
+        labels ??= [];
         pictures.SceneBegan();
         fonts.SceneBegan();
         sceneFrames = 0;
         prepared = list;
+        preparedLabels = labels;
         var screen = windowOpen ? Window() : layout;
         if (Settle(screen))
+        {
             pictures.Prepare(list, screen.Scale);
+            fonts.Prepare(labels, screen.Scale);
+        }
     }
 
-    /// <summary>Call once the window is open: when it opened at another scale than the pictures were started for (a high-DPI screen), starts them again.</summary>
+    /// <summary>Call once the window is open: when it opened at another scale than the pictures and fonts were started for (a high-DPI screen), starts them again.</summary>
     public void WindowOpened()
     {
         windowOpen = true;
@@ -371,10 +379,11 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         if (screen.Scale != rasterScale)
         {
             pictures.DropTextures();
+            fonts.Clear();
             redrawAll = true;
             rasterScale = 0;
             layout = screen;
-            Prepare(prepared);
+            Prepare(prepared, preparedLabels);
         }
         WarmUpDrawing();
     }

@@ -27,6 +27,8 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
     private FontFace? builtIn;
     private bool builtInTried;
     private float? lineHeightPerEm;
+    // Faces rasterized on a worker for a new scene's labels; joined with the loaded ones before any face is drawn or let go.
+    private Task<Dictionary<(string File, int Size), FontFace>>? preparing;
 
     /// <summary>
     /// raylib sizes a font by its line box (ascender to descender), which for Andika is 1.6 em;
@@ -53,12 +55,81 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
         return face;
     }
 
+    /// <summary>How many faces (file and size) have been rasterized, counting any still on the worker.</summary>
+    internal int Faces
+    {
+        get
+        {
+            Join();
+            return loaded.Count;
+        }
+    }
+
     /// <summary>A new scene begins: the sizes it asks for from now on are what <see cref="ReleaseUnused"/> keeps.</summary>
     public void SceneBegan() => asked.Clear();
+
+    /// <summary>
+    /// Starts rasterizing, on a worker, the faces a new scene's labels are first drawn with at this window scale (sized and fitted
+    /// to their boxes as the renderer's text drawing does), and returns at once; their textures are made when first drawn.
+    /// </summary>
+    public void Prepare(IReadOnlyList<LabelText> labels, float scale)
+    {
+        Join();
+        var wanted = new List<(string File, float Pixels, string Text, float BoxWidth)>();
+        foreach (var label in labels)
+        {
+            var pixels = label.FontSize * scale * LineHeightPerEm;
+            if (pixels >= 1 && Source(label.Bold) is { } name)
+                wanted.Add((name, pixels, label.Text, label.BoxWidth * scale));
+        }
+        if (wanted.Count == 0)
+            return;
+        // The worker only reads these: no face is let go, nor another loaded, until it is joined.
+        var have = new Dictionary<(string File, int Size), FontFace>();
+        foreach (var (key, face) in loaded)
+            if (face is not null)
+                have[key] = face;
+        var bytes = new Dictionary<string, byte[]>();
+        foreach (var (name, _, _, _) in wanted)
+            bytes[name] = files[name]!;
+        preparing = Task.Run(() => Rasterize(wanted, have, bytes));
+    }
+
+    private static Dictionary<(string File, int Size), FontFace> Rasterize(List<(string File, float Pixels, string Text, float BoxWidth)> wanted,
+        Dictionary<(string File, int Size), FontFace> have, Dictionary<string, byte[]> bytes)
+    {
+        var made = new Dictionary<(string File, int Size), FontFace>();
+        FontFace? Face(string file, int size)
+        {
+            if (have.TryGetValue((file, size), out var face) || made.TryGetValue((file, size), out face))
+                return face;
+            // A size that does not rasterize is left to the drawing, which says so.
+            if ((face = FontFace.Rasterize(bytes[file], size)) is not null)
+                made[(file, size)] = face;
+            return face;
+        }
+        foreach (var (file, pixels, text, boxWidth) in wanted)
+            if (Face(file, Bucket(pixels)) is { } probe)
+                Face(file, Bucket(TextLayout.FitSize(text, probe, pixels, boxWidth)));
+        return made;
+    }
+
+    /// <summary>Takes in the faces the worker made, waiting for it if need be (it is quick, and a scene's first frame is the earliest it is needed).</summary>
+    private void Join()
+    {
+        if (preparing is null)
+            return;
+        var made = preparing.GetAwaiter().GetResult();
+        preparing = null;
+        foreach (var (key, face) in made)
+            if (!loaded.TryAdd(key, face))
+                face.Dispose();
+    }
 
     /// <summary>Unloads the faces of every size the scene has not asked for since it began; true when one went.</summary>
     public bool ReleaseUnused()
     {
+        Join();
         var keep = new HashSet<FontFace>();
         foreach (var (key, face) in faces)
             if (asked.Contains(key) && face is not null)
@@ -82,6 +153,7 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
 
     public void Dispose()
     {
+        Join();
         foreach (var f in loaded.Values)
             f?.Dispose();
         loaded.Clear();
@@ -144,11 +216,16 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
 
     private FontFace? Load(string name, int size)
     {
-        if (loaded.TryGetValue((name, size), out var face))
-            return face;
-        face = FontFace.Load(files[name]!, size);
-        if (face is null)
+        Join();
+        if (!loaded.TryGetValue((name, size), out var face))
+            face = FontFace.Rasterize(files[name]!, size);
+        else if (face is null)
+            return null;
+        if (face is null || !face.Upload())
+        {
             log.ErrorOnce($"font {name} could not be loaded at {size} px; that text is drawn with raylib's built-in font");
+            face = null;
+        }
         loaded[(name, size)] = face;
         return face;
     }

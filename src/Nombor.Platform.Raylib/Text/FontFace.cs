@@ -16,6 +16,9 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     // raylib's built-in font is only borrowed: its glyphs stay raylib's, the premultiplied atlas is ours.
     private readonly bool borrowed;
     private Font font;
+    // The atlas until its texture is made.
+    private Image atlas;
+    private bool pending;
 
     private FontFace(Font font, bool borrowed = false)
     {
@@ -48,8 +51,11 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     // Room around each glyph in the atlas, as raylib's own loader leaves, so filtering never reads a neighbour.
     private const int Padding = 4;
 
-    /// <summary>Rasterizes the glyphs from the font file's bytes at this pixel size; premultiplied before the one upload, so nothing is read back.</summary>
-    public static FontFace? Load(byte[] file, int size)
+    /// <summary>
+    /// Rasterizes the glyphs from the font file's bytes at this pixel size, premultiplied so the one upload needs no read-back.
+    /// Touches no GL, so it may run on any thread; <see cref="Upload"/> makes the texture on the window's thread. The advances and metrics can be read at once.
+    /// </summary>
+    public static FontFace? Rasterize(byte[] file, int size)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -59,6 +65,12 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
             return null;
         Rectangle* recs;
         var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
+        if (recs == null)
+        {
+            UnloadImage(atlas);
+            UnloadFontData(glyphs, Codepoints.Length);
+            return null;
+        }
         Premultiply(atlas);
         var font = new Font
         {
@@ -67,16 +79,27 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
             GlyphPadding = Padding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = LoadTextureFromImage(atlas),
         };
+        return new FontFace(font) { atlas = atlas, pending = true };
+    }
+
+    /// <summary>Makes the atlas's texture, once; false (and the face unloaded) when it cannot be made.</summary>
+    public bool Upload()
+    {
+        if (!pending)
+            return font.Texture.Id != 0;
+        pending = false;
+        font.Texture = LoadTextureFromImage(atlas);
         UnloadImage(atlas);
+        atlas = default;
         if (!IsFontValid(font) || font.Texture.Id == 0)
         {
             UnloadFont(font);
-            return null;
+            font = default;
+            return false;
         }
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font);
+        return true;
     }
 
     /// <summary>raylib's small built-in bitmap font, for when no font file can be read; drawn with hard pixels since it is scaled up a lot.</summary>
@@ -119,6 +142,17 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
 
     public void Dispose()
     {
+        if (pending)
+        {
+            // Never shown: there is no texture, so nothing here needs the window.
+            pending = false;
+            UnloadImage(atlas);
+            atlas = default;
+            UnloadFontData(font.Glyphs, font.GlyphCount);
+            MemFree(font.Recs);
+            font = default;
+            return;
+        }
         if (font.Texture.Id == 0)
             return;
         if (borrowed)

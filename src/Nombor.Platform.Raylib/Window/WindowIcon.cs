@@ -7,9 +7,9 @@ namespace Nombor.Platform.Raylib.Window;
 /// <summary>Gives the open window the app's icon from PNG files; a missing or unreadable file is named once and left out.</summary>
 internal static unsafe class WindowIcon
 {
-    public static void Set(IReadOnlyList<string> files, Log log)
+    /// <summary>Gives the open window these icons (read beforehand, beside the window's opening) and lets their pixels go.</summary>
+    public static void Set(Image[] images)
     {
-        var images = Load(files, log);
         if (images.Length == 0)
             return;
         fixed (Image* first = images)

@@ -35,6 +35,9 @@ public interface IRenderer
 
     void EndFrame();
 
-    /// <summary>Makes ready the pictures of a newly loaded scene, outside the frame loop.</summary>
-    void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> pictures);
+    /// <summary>Makes ready the pictures and the labels' fonts of a newly loaded scene, outside the frame loop.</summary>
+    void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> pictures, IReadOnlyList<LabelText> labels);
 }
+
+/// <summary>A label as a scene first draws it: font size and box width in canvas pixels, as <see cref="IRenderer.DrawText"/> is given them.</summary>
+public readonly record struct LabelText(string Text, float FontSize, bool Bold, float BoxWidth);
