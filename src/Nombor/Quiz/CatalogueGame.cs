@@ -77,7 +77,7 @@ public abstract class CatalogueGame : QuizGame
         isLoaded = false;
     }
 
-    // Drawn again while it is the right number or already on the board; the unfilled entries hold 0, so element 0 never is.
+    // Drawn again while it is the right number or already on the board; unfilled entries hold 0, so element 0 is never a wrong card.
     private int DrawWrongNumber(int right)
     {
         var p = Random.Range(0, FirstWrongDrawEnd);
