@@ -11,6 +11,7 @@ namespace Nombor.Platform.Raylib;
 /// NOMBOR_FRAME_LOG=PATH writes when each drawn frame ended (the monotonic clock, in ms); NOMBOR_EVERY_FRAME=1 draws every frame at the usual rate,
 /// NOMBOR_FRAME_CAP=0 draws every frame as fast as it can; NOMBOR_DRAW=whole draws each frame whole straight into the window
 /// (the way before frames were kept), NOMBOR_DRAW=check draws each shown frame both ways and says where they differ;
+/// NOMBOR_PRESENT=swap shows each frame by a buffer swap with the frame kept in a texture, as on a graphics card, even where the window could show it in part;
 /// NOMBOR_TOUR=SECONDS shows every other scene in build order for that long each, then the first one again, and stays.
 /// </summary>
 internal sealed class BenchHooks
@@ -22,8 +23,11 @@ internal sealed class BenchHooks
 
     private readonly string? draw;
 
-    private BenchHooks(StreamWriter? frames, bool everyFrame, bool uncapped, double tour, string? draw)
+    private readonly bool swap;
+
+    private BenchHooks(StreamWriter? frames, bool everyFrame, bool uncapped, double tour, string? draw, bool swap)
     {
+        this.swap = swap;
         this.draw = draw;
         this.frames = frames;
         EveryFrame = everyFrame || uncapped;
@@ -44,10 +48,11 @@ internal sealed class BenchHooks
         var uncapped = Environment.GetEnvironmentVariable("NOMBOR_FRAME_CAP") == "0";
         var tour = double.TryParse(Environment.GetEnvironmentVariable("NOMBOR_TOUR"), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0 ? t : 0;
         var draw = Environment.GetEnvironmentVariable("NOMBOR_DRAW");
-        if (string.IsNullOrEmpty(path) && !everyFrame && !uncapped && tour == 0 && string.IsNullOrEmpty(draw))
+        var swap = Environment.GetEnvironmentVariable("NOMBOR_PRESENT") == "swap";
+        if (string.IsNullOrEmpty(path) && !everyFrame && !uncapped && tour == 0 && string.IsNullOrEmpty(draw) && !swap)
             return null;
         var writer = string.IsNullOrEmpty(path) ? null : new StreamWriter(path, append: false);
-        return new BenchHooks(writer, everyFrame, uncapped, tour, draw);
+        return new BenchHooks(writer, everyFrame, uncapped, tour, draw, swap);
     }
 
     public void WindowReady(RaylibRenderer renderer)
@@ -57,6 +62,7 @@ internal sealed class BenchHooks
         renderer.EveryFrame = EveryFrame;
         renderer.Direct = draw == "whole";
         renderer.Check = draw == "check";
+        renderer.MayShowInPart = !swap;
     }
 
     /// <summary>After each frame: notes when a drawn one ended, and moves the tour on.</summary>

@@ -75,13 +75,14 @@ public static class DesktopHost
             sizing.Opened(engine.Preferences);
             window.SetFullscreen(engine.Preferences.GetInt(WindowPreferences.FullscreenKey) == 1);
             window.Opened();
-            renderer.WindowOpened();
             bench?.WindowReady(renderer);
+            renderer.WindowOpened();
             DisplayLoss.Install(engine.Shutdown);
             signals.WakeWindowOnSignal();
             // Elsewhere the raylib library carries no symbol table to find them by, and the frame-by-frame reading is what there is.
             if (!PointerEvents.Hook() && OperatingSystem.IsLinux())
                 log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
+            Exposure.Hook();
             Loop(engine, input, sizing, renderer, options, bench);
             engine.Shutdown();
             return shot.Failed ? 1 : 0;
@@ -143,12 +144,12 @@ public static class DesktopHost
             pace.Frame(now, renderer.Shown, input.FullscreenKey || scene != engine.ActiveSceneIndex || pace.Touched(engine.Input) || engine.Focus.MovedThisFrame);
             if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
                 return;
-            if (!renderer.Shown)
+            if (!renderer.Swapped)
             {
-                // Nothing was shown, so raylib neither read the window's events nor kept the frame rate: both happen here.
+                // No buffer swap, so raylib neither read the window's events nor kept the frame rate: both happen here.
                 PollInputEvents();
                 var rest = FrameTime - (clock.Elapsed - now);
-                if (rest > TimeSpan.Zero)
+                if (rest > TimeSpan.Zero && bench?.Uncapped != true)
                     Thread.Sleep(rest);
             }
         }

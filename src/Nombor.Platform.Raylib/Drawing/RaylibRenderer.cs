@@ -2,6 +2,7 @@ using Nombor.Platform.Core;
 using Nombor.Platform.Pictures;
 using Nombor.Platform.Raylib.Pictures;
 using Nombor.Platform.Raylib.Text;
+using Nombor.Platform.Raylib.Window;
 using Nombor.Platform.Storage;
 using System.Numerics;
 using Raylib_cs;
@@ -42,7 +43,13 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private readonly DrawList frame = new();
     private readonly DrawList shown = new();
     private readonly List<Box> changed = [];
+    // Where the window can show parts of its back buffer, the frame is kept there; elsewhere in this texture, copied in and out.
+    private PartialPresent? present;
     private RenderTexture2D kept;
+    // The window system lost pixels: the next frame is shown whole.
+    private bool exposed;
+    // The window's size at the last frame shown.
+    private Box presentedSize;
     // Textures went or came back under ids the last frame may have used: everything is drawn again.
     private bool redrawAll = true;
     // Frames since the scene began; once it has shown itself, what the scenes before it used and it does not is let go.
@@ -75,6 +82,12 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
 
     /// <summary>Whether the last frame went to the screen.</summary>
     public bool Shown { get; private set; }
+
+    /// <summary>Whether the last frame was shown by a buffer swap, which also read the window's events and kept to the frame rate.</summary>
+    public bool Swapped { get; private set; }
+
+    /// <summary>Keep the frame in the window's back buffer and show only its changed areas, where the driver can (set before the window opens).</summary>
+    public bool MayShowInPart { get; set; } = true;
 
     public void BeginFrame(ScreenLayout screen)
     {
@@ -240,6 +253,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
 
     public void EndFrame()
     {
+        Swapped = false;
         Shown = Direct ? ShowWhole() : ShowChanges();
         pictures.UploadFinished();
         if (sceneFrames >= 0 && ++sceneFrames >= ReleaseAfterFrames)
@@ -262,13 +276,14 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         frame.Replay(null, (int)layout.WindowHeight, Sky);
         BeforePresent?.Invoke();
         EndDrawing();
+        Swapped = true;
         return true;
     }
 
     private bool ShowChanges()
     {
         var screen = new Box(0, 0, (int)layout.WindowWidth, (int)layout.WindowHeight);
-        if (kept.Id == 0 || kept.Texture.Width != screen.W || kept.Texture.Height != screen.H)
+        if (present is null && (kept.Id == 0 || kept.Texture.Width != screen.W || kept.Texture.Height != screen.H))
         {
             if (kept.Id != 0)
                 UnloadRenderTexture(kept);
@@ -280,25 +295,36 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
             changed.Add(screen);
         else
             frame.Differences(shown, changed, screen);
-        var must = EveryFrame || (MustShow?.Invoke() ?? false);
+        exposed |= Exposure.Take();
+        var must = EveryFrame || exposed || (MustShow?.Invoke() ?? false);
         if (changed.Count == 0 && !must || Hold && !must)
             return false;
         BeginDrawing();
         // raylib pre-scales by the DPI factor; the engine already works in render pixels.
         Rlgl.LoadIdentity();
-        // Drawn in the window itself, over a copy of the last frame: each pixel is made by the very calls that always made it.
-        if (!redrawAll)
+        // Drawn in the window itself, over the last frame: each pixel is made by the very calls that always made it.
+        if (present is null && !redrawAll)
             Copy(KeptFrame.Out, screen, screen.H);
         foreach (var area in changed)
             frame.Replay(area, screen.H, Sky);
-        foreach (var area in changed)
-            Copy(KeptFrame.In, area, screen.H);
+        if (present is null)
+            foreach (var area in changed)
+                Copy(KeptFrame.In, area, screen.H);
         redrawAll = false;
         frame.SwapWith(shown);
         if (Check)
             CheckAgainstWhole(screen);
         BeforePresent?.Invoke();
-        EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        // The driver's back buffer takes a new window size only at a swap: the frame after one is drawn whole.
+        if (present is not { } p || screen.W != presentedSize.W || screen.H != presentedSize.H || !p.Show(exposed ? [screen] : changed, screen.H))
+        {
+            EndDrawing();
+            Swapped = true;
+            redrawAll |= present is not null;
+        }
+        presentedSize = screen;
+        exposed = false;
         return true;
     }
 
@@ -386,6 +412,9 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
             Prepare(prepared, preparedLabels);
         }
         WarmUpDrawing();
+        if (MayShowInPart && !Direct)
+            present = PartialPresent.ForCurrentWindow();
+        redrawAll = true;
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG file; false (and one error line) when it cannot.</summary>
@@ -416,7 +445,10 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     public void Dispose()
     {
         if (Check)
+        {
+            log.Info($"frames kept {(present is null ? "in a texture" : "in the window")}");
             log.Info($"frames checked {checkedFrames}, differing {differingFrames}");
+        }
         if (kept.Id != 0)
             UnloadRenderTexture(kept);
         kept = default;

@@ -23,14 +23,27 @@ public sealed class KeptFrameTests : IDisposable
     [InlineData("sebelum", "5", true)]
     [InlineData("selepas", "5", true)]
     [InlineData("urutan-nombor", "5", true)]
-    public void Each_shown_frame_matches_a_whole_redraw(string scene, string seconds, bool autoplay)
+    public void Each_shown_frame_matches_a_whole_redraw(string scene, string seconds, bool autoplay) => Check(scene, seconds, autoplay, swap: false);
+
+    // Where the window cannot show part of its back buffer (a graphics card), the frame is kept in a texture and copied in and out.
+    [Theory]
+    [InlineData("home", "3", false)]
+    [InlineData("cari-saya", "8", true)]
+    public void Each_frame_kept_in_a_texture_matches_a_whole_redraw(string scene, string seconds, bool autoplay) => Check(scene, seconds, autoplay, swap: true);
+
+    private void Check(string scene, string seconds, bool autoplay, bool swap)
     {
         Display.Require();
-        List<string> args = ["--scene", scene, "--seed", "3", "--seconds", seconds, "--prefs", Path.Combine(folder, scene + ".json")];
+        List<string> args = ["--scene", scene, "--seed", "3", "--seconds", seconds, "--prefs", Path.Combine(folder, scene + (swap ? "-swap" : "") + ".json")];
         if (autoplay)
             args.Add("--autoplay=1");
 
-        var run = GameProcess.Run(args, env => env["NOMBOR_DRAW"] = "check");
+        var run = GameProcess.Run(args, env =>
+        {
+            env["NOMBOR_DRAW"] = "check";
+            if (swap)
+                env["NOMBOR_PRESENT"] = "swap";
+        });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.DoesNotContain(run.ErrorLines, l => l.Contains("differs from a whole redraw", StringComparison.Ordinal));
@@ -38,5 +51,6 @@ public sealed class KeptFrameTests : IDisposable
         var parts = summary["frames checked ".Length..].Split(", differing ");
         Assert.True(int.Parse(parts[0], CultureInfo.InvariantCulture) > 10, summary);
         Assert.Equal("0", parts[1]);
+        Assert.Contains(swap ? "frames kept in a texture" : "frames kept in the window", run.Output, StringComparison.Ordinal);
     }
 }
