@@ -40,7 +40,7 @@ public static class DesktopHost
         var room = ScreenRoom.Read(probe.Display);
         var sizing = new WindowSizing(room?.Screen, room?.WorkArea);
         var (width, height) = sizing.Opening;
-        var renderer = new RaylibRenderer(assets, log, new ScreenLayout(width, height), store, svgWarmUp);
+        var renderer = new RaylibRenderer(assets, log, new ScreenLayout(width, height), store, svgWarmUp, options.Look);
         var audio = RaylibAudioDevice.Open(log);
         var window = new RaylibWindow();
         var input = new RaylibInput(signals);

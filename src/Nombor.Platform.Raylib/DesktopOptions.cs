@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>When to take the screenshot (game time); at exit when null.</summary>
     public double? ScreenshotAt { get; init; }
 
+    /// <summary>The game's letterbox colour and fonts.</summary>
+    public DesktopLook Look { get; init; } = new();
+
     /// <summary>Called once the engine exists, before the first scene loads.</summary>
     public Action<Engine>? OnEngineReady { get; init; }
 }

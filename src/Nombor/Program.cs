@@ -45,5 +45,6 @@ return DesktopHost.Run(scenes, new DesktopOptions
     Seconds = options.Seconds,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt,
+    Look = new DesktopLook { Letterbox = Theme.SkyTop, RegularFont = Theme.RegularFont, BoldFont = Theme.BoldFont },
     OnEngineReady = Ready,
 });

@@ -16,11 +16,11 @@ namespace Nombor.Platform.Raylib.Drawing;
 /// that differs in nothing is not shown at all. Made before the window opens (with the size it will open at), it starts the first scene's
 /// pictures and fonts while the window is still opening.
 /// </summary>
-internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null)
-    : IRenderer, IDisposable
+internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null,
+    DesktopLook? look = null) : IRenderer, IDisposable
 {
-    // The sky's own colour, for the letterbox bars of a scene without a full-screen background.
-    private static readonly Color Sky = new(0xBD, 0xE8, 0xFF, 0xFF);
+    // The game's colour for the letterbox bars of a scene without a full-screen background; opaque, as the bars are.
+    private readonly Color letterbox = Opaque((look ?? new DesktopLook()).Letterbox);
 
     // A window being dragged to a new size changes every frame; rebuild the rasters once it has held still this long.
     private const int SettleFrames = 12;
@@ -29,7 +29,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private const int ReleaseAfterFrames = 90;
 
     private readonly PictureCache pictures = new(log, store, svgWarmUp);
-    private readonly FontCache fonts = new(assets, log);
+    private readonly FontCache fonts = new(assets, log, look);
     private ScreenLayout layout = opening ?? Window();
     private bool windowOpen = opening is null;
     private IReadOnlyList<(VectorPicture Picture, Vector2 Size)> prepared = [];
@@ -128,7 +128,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         if (o.X < 0.5f && o.Y < 0.5f)
             return;
         if (!edges.TryGetValue(picture.Name, out var e))
-            edges[picture.Name] = e = Edges.Of(texture);
+            edges[picture.Name] = e = Edges.Of(texture, letterbox);
         float ww = layout.WindowWidth, wh = layout.WindowHeight;
         if (o.Y >= 0.5f)
         {
@@ -145,18 +145,18 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     /// <summary>A picture's mean colour along each edge, read back once from its texture.</summary>
     private readonly record struct Edges(Color Top, Color Bottom, Color Left, Color Right)
     {
-        public static unsafe Edges Of(Texture2D texture)
+        public static unsafe Edges Of(Texture2D texture, Color none)
         {
             var image = LoadImageFromTexture(texture);
             try
             {
                 if (image.Width <= 0 || image.Height <= 0)
-                    return new Edges(Sky, Sky, Sky, Sky);
+                    return new Edges(none, none, none, none);
                 var pixels = LoadImageColors(image);
                 try
                 {
                     int w = image.Width, h = image.Height;
-                    return new Edges(Mean(pixels, 0, 1, w), Mean(pixels, (h - 1) * w, 1, w), Mean(pixels, 0, w, h), Mean(pixels, w - 1, w, h));
+                    return new Edges(Mean(pixels, 0, 1, w, none), Mean(pixels, (h - 1) * w, 1, w, none), Mean(pixels, 0, w, h, none), Mean(pixels, w - 1, w, h, none));
                 }
                 finally
                 {
@@ -170,7 +170,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         }
 
         // Premultiplied pixels: the mean of the colours, divided by the mean cover, is the straight colour; the bar is opaque.
-        private static unsafe Color Mean(Color* pixels, int start, int step, int count)
+        private static unsafe Color Mean(Color* pixels, int start, int step, int count, Color none)
         {
             long r = 0, g = 0, b = 0, a = 0;
             for (var i = 0; i < count; i++)
@@ -179,7 +179,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
                 (r, g, b, a) = (r + p.R, g + p.G, b + p.B, a + p.A);
             }
             if (a == 0)
-                return Sky;
+                return none;
             return new Color((byte)Math.Min(255, r * 255 / a), (byte)Math.Min(255, g * 255 / a), (byte)Math.Min(255, b * 255 / a), (byte)255);
         }
     }
@@ -273,7 +273,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         BeginDrawing();
         // raylib pre-scales by the DPI factor; the engine already works in render pixels.
         Rlgl.LoadIdentity();
-        frame.Replay(null, (int)layout.WindowHeight, Sky);
+        frame.Replay(null, (int)layout.WindowHeight, letterbox);
         BeforePresent?.Invoke();
         EndDrawing();
         Swapped = true;
@@ -306,7 +306,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         if (present is null && !redrawAll)
             Copy(KeptFrame.Out, screen, screen.H);
         foreach (var area in changed)
-            frame.Replay(area, screen.H, Sky);
+            frame.Replay(area, screen.H, letterbox);
         if (present is null)
             foreach (var area in changed)
                 Copy(KeptFrame.In, area, screen.H);
@@ -351,7 +351,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     {
         Rlgl.DrawRenderBatchActive();
         var kept = LoadImageFromScreen();
-        shown.Replay(null, screen.H, Sky);
+        shown.Replay(null, screen.H, letterbox);
         Rlgl.DrawRenderBatchActive();
         var whole = LoadImageFromScreen();
         checkedFrames++;
@@ -504,6 +504,8 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     }
 
     private static ScreenLayout Window() => new(Math.Max(1, GetRenderWidth()), Math.Max(1, GetRenderHeight()));
+
+    private static Color Opaque(Colour c) => new(c.R, c.G, c.B, (byte)255);
 
     private static Color Premultiplied(Colour c) => new(
         (byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);

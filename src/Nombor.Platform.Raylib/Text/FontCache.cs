@@ -4,16 +4,16 @@ using Nombor.Platform.Storage;
 namespace Nombor.Platform.Raylib.Text;
 
 /// <summary>
-/// Andika regular and bold, each loaded on demand at the pixel sizes the frame asks for, rounded up to 8 px steps.
+/// The game's regular and bold fonts, each loaded on demand at the pixel sizes the frame asks for, rounded up to 8 px steps.
 /// A file that is missing or damaged is named once, with what its text uses instead: the other weight, or else raylib's built-in font.
 /// </summary>
-internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
+internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = null) : IDisposable
 {
     public const int Step = 8;
     public const int Largest = 256;
 
-    private const string Regular = "Andika-Regular";
-    private const string Bold = "Andika-Bold";
+    private readonly string? regularFont = look?.RegularFont;
+    private readonly string? boldFont = look?.BoldFont;
 
     // Keyed by size, negative for bold: what each request is drawn with.
     private readonly Dictionary<int, FontFace?> faces = [];
@@ -31,7 +31,7 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
     private Task<Dictionary<(string File, int Size), FontFace>>? preparing;
 
     /// <summary>
-    /// raylib sizes a font by its line box (ascender to descender), which for Andika is 1.6 em;
+    /// raylib sizes a font by its line box (ascender to descender), for the game's font 1.6 em;
     /// the game's sizes are em sizes, so they are scaled by this before loading.
     /// </summary>
     public float LineHeightPerEm => lineHeightPerEm ??= (Source(bold: false) is { } name ? files[name] : null) is { } bytes
@@ -168,18 +168,18 @@ internal sealed class FontCache(AssetStore assets, Log log) : IDisposable
     {
         if (sources.TryGetValue(bold, out var known))
             return known;
-        string[] order = bold ? [Bold, Regular] : [Regular, Bold];
+        string?[] order = bold ? [boldFont, regularFont] : [regularFont, boldFont];
         string? chosen = null;
         foreach (var name in order)
         {
-            if (Bytes(name) is not null)
+            if (name is not null && Bytes(name) is not null)
             {
                 chosen = name;
                 break;
             }
         }
         foreach (var name in order)
-            if (refused.Remove(name, out var why))
+            if (name is not null && refused.Remove(name, out var why))
                 log.Error($"font {why.Path} cannot be used: {why.Reason}; its text is drawn with {(chosen is null ? "raylib's built-in font" : chosen)}");
         sources[bold] = chosen;
         return chosen;

@@ -5,7 +5,7 @@ namespace Nombor.Platform.Raylib.Text;
 /// <summary>Where the lines of a label go in its box, measured relative to the box's centre; allocation-free.</summary>
 internal static class TextLayout
 {
-    /// <summary>Baseline-to-baseline distance as a share of the loaded size, the line box (Andika's is 1.6 em): about 1.2 em.</summary>
+    /// <summary>Baseline-to-baseline distance as a share of the loaded size, the line box (the game's font's is 1.6 em): about 1.2 em.</summary>
     public const float LineSpacing = 0.75f;
 
     /// <summary>The width of one line (no '\n') at a font size.</summary>

@@ -89,7 +89,7 @@ public sealed class AssetStore(string root, Log log)
         }
     }
 
-    /// <summary>Where a font file such as "Andika-Bold" is shipped; the backend says what it uses instead when it is missing or damaged.</summary>
+    /// <summary>Where the font file of this name (without ".ttf") is shipped; the backend says what it uses instead when it is missing or damaged.</summary>
     public string FontPath(string name) => Path.Combine(Root, "fonts", name + ".ttf");
 
     internal static (float Width, float Height) ReadSize(string path)

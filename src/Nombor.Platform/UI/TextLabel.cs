@@ -15,7 +15,7 @@ public sealed class TextLabel : Behaviour, ITintable
 
     public TextAlign Align { get; set; } = TextAlign.Centre;
 
-    public Colour Colour { get; set; } = Colour.Hex("#2B2D42");
+    public Colour Colour { get; set; } = Colour.Black;
 
     Colour ITintable.Tint
     {

@@ -35,6 +35,10 @@ public static class Theme
     public static readonly Colour FocusCore = Colour.Hex("#FF7B00");
     public static readonly Colour FocusEdge = Colour.Hex("#2B2D42");
 
+    /// <summary>The fonts of all text, in assets/fonts: made for beginning readers, with the "a" and "9" a child learns.</summary>
+    public const string RegularFont = "Andika-Regular";
+    public const string BoldFont = "Andika-Bold";
+
     /// <summary>The keyboard and switch focus ring, or none when its pictures are missing.</summary>
     public static FocusRingLook? FocusRing(AssetStore assets) =>
         assets.Picture("square") is { } bar ? new FocusRingLook(bar, FocusCore, FocusEdge) : null;

@@ -162,7 +162,7 @@ public sealed unsafe class FontCheckTests
         InitWindow(320, 180, "Nombor test");
         try
         {
-            using var fonts = new FontCache(new AssetStore(root, log), log);
+            using var fonts = new FontCache(new AssetStore(root, log), log, GameLook.Desktop);
             foreach (var weight in new[] { true, false })
             {
                 var face = fonts.Get(weight, 48);
@@ -182,6 +182,28 @@ public sealed unsafe class FontCheckTests
         {
             CloseWindow();
             Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WithNoFontsNamedTextIsDrawnWithTheBuiltInFontAndNothingToReport()
+    {
+        Display.Require();
+        var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.HiddenWindow);
+        InitWindow(320, 180, "Nombor test");
+        try
+        {
+            using var fonts = new FontCache(new AssetStore(AssetStore.DefaultRoot(), log), log);
+            foreach (var weight in new[] { true, false })
+                Assert.True(fonts.Get(weight, 48)?.Advance('8') > 0);
+            Assert.Equal(1f, fonts.LineHeightPerEm);
+            Assert.Empty(log.Recorded!);
+        }
+        finally
+        {
+            CloseWindow();
         }
     }
 }

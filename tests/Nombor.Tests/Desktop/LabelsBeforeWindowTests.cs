@@ -27,7 +27,7 @@ public sealed class LabelsBeforeWindowTests
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
         var assets = new AssetStore(AssetStore.DefaultRoot(), log);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var prepared = new RaylibRenderer(assets, log, new ScreenLayout(openingWidth, openingHeight));
+        var prepared = new RaylibRenderer(assets, log, new ScreenLayout(openingWidth, openingHeight), look: GameLook.Desktop);
         prepared.Prepare([], Labels);
         SetConfigFlags(ConfigFlags.HiddenWindow);
         InitWindow(640, 360, "Nombor test");
@@ -38,7 +38,7 @@ public sealed class LabelsBeforeWindowTests
             prepared.WindowOpened();
             var (warm, warmFaces) = FirstFrame(prepared);
             prepared.Dispose();
-            using var cold = new RaylibRenderer(assets, log);
+            using var cold = new RaylibRenderer(assets, log, look: GameLook.Desktop);
             var (loadedInFrame, coldFaces) = FirstFrame(cold);
 
             Assert.Equal(loadedInFrame, warm);
@@ -55,7 +55,7 @@ public sealed class LabelsBeforeWindowTests
     public void FacesPreparedForAWindowThatNeverOpensAreLetGoWithoutIt()
     {
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
-        var renderer = new RaylibRenderer(new AssetStore(AssetStore.DefaultRoot(), log), log, new ScreenLayout(1280, 720));
+        var renderer = new RaylibRenderer(new AssetStore(AssetStore.DefaultRoot(), log), log, new ScreenLayout(1280, 720), look: GameLook.Desktop);
         renderer.Prepare([], Labels);
         Assert.True(renderer.Fonts.Faces >= Labels.Length);
         renderer.Dispose();

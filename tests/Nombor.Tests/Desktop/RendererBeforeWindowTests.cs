@@ -34,7 +34,7 @@ public sealed class RendererBeforeWindowTests
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var renderer = new RaylibRenderer(assets, log, new ScreenLayout(openingWidth, openingHeight), store);
+        var renderer = new RaylibRenderer(assets, log, new ScreenLayout(openingWidth, openingHeight), store, look: GameLook.Desktop);
         renderer.Prepare([(card, new Vector2(800, 800)), (nothing, new Vector2(200, 200))]);
         SetConfigFlags(ConfigFlags.HiddenWindow);
         InitWindow(640, 360, "Nombor test");

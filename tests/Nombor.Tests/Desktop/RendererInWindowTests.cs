@@ -32,7 +32,7 @@ public sealed class RendererInWindowTests
         Assert.True(IsWindowReady(), "the window did not open");
         try
         {
-            using var renderer = new RaylibRenderer(assets, log);
+            using var renderer = new RaylibRenderer(assets, log, look: GameLook.Desktop);
             var screen = new ScreenLayout(GetRenderWidth(), GetRenderHeight());
             renderer.Prepare([(cardFace, new Vector2(400, 400)), (cat, new Vector2(200, 200))]);
             Color? probe = null;
