@@ -32,7 +32,8 @@ icons=$prefix/share/icons/hicolor
 # Only a folder that holds the game is ever removed, so a wrong prefix cannot delete anything else.
 remove_program() {
   if [ -d "$program" ]; then
-    [ -f "$program/Nombor.dll" ] || { echo "install.sh: $program is not Nombor's folder; left alone" >&2; exit 1; }
+    # The program (native, or a .NET one beside Nombor.dll) and its assets' credits are in every version's folder.
+    [ -x "$program/Nombor" ] && [ -f "$program/assets/CREDITS.md" ] || { echo "install.sh: $program is not Nombor's folder; left alone" >&2; exit 1; }
     rm -rf "$program"
   fi
 }
