@@ -19,6 +19,9 @@ public static class DesktopHost
     // After a stall (a dragged window, a slow disk) the game steps at most this far, so nothing jumps.
     private const float LongestStep = 0.1f;
 
+    // A picture raster of 256 × 256 pixels and up, a glyph atlas of 512 × 512.
+    private const int LargeBlock = 256 * 1024;
+
     private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60);
 
     /// <summary>Runs until the window closes, the game quits or the asked seconds pass: 0, or 1 with no display, 2 when the first scene is unknown.</summary>
@@ -30,6 +33,8 @@ public static class DesktopHost
             Console.Error.WriteLine($"error: cannot open a window: {reason}; run with --headless to play without one");
             return 1;
         }
+        // Textures and rasters come and go with the scenes; their memory goes back to the system with them.
+        NativeHeap.KeepLargeBlocksApart(LargeBlock);
         using var signals = new QuitSignals();
         var store = PictureStore.DefaultFolder() is { } folder ? new PictureStore(folder) : null;
         // With nothing stored yet every picture is parsed: the SVG reader's set-up starts now, beside the window's opening.

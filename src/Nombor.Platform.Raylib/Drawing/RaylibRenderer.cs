@@ -26,6 +26,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private const int SettleFrames = 12;
 
     // About a second and a half: a scene's pictures have been drawn by then, its later ones (a reward's confetti) come back from the store.
+    // What is let go is looked at again as often.
     private const int ReleaseAfterFrames = 90;
 
     private readonly PictureCache pictures = new(log, store, svgWarmUp);
@@ -256,12 +257,16 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         Swapped = false;
         Shown = Direct ? ShowWhole() : ShowChanges();
         pictures.UploadFinished();
-        if (sceneFrames >= 0 && ++sceneFrames >= ReleaseAfterFrames)
+        if (sceneFrames >= 0 && ++sceneFrames % ReleaseAfterFrames == 0)
         {
-            sceneFrames = -1;
-            // Texture ids may come back for other textures: nothing of the kept frame can be trusted.
+            // Once the scene has shown itself, and every so often after: a font size nothing asked for that long (text that grows
+            // in passes through several), a large texture not drawn (a fade that has played).
             if (pictures.ReleaseUnused() | fonts.ReleaseUnused())
+            {
+                // Texture ids may come back for other textures: nothing of the kept frame can be trusted.
                 redrawAll = true;
+                NativeHeap.Trim();
+            }
         }
     }
 
@@ -481,14 +486,23 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     }
 
     // A software GL driver builds code for each drawing state the first time it is used: each kind drawn once, unseen, takes that off the first frame.
-    private static void WarmUpDrawing()
+    private static unsafe void WarmUpDrawing()
     {
         var image = GenImageColor(4, 4, Color.White);
-        var picture = LoadTextureFromImage(image);
+        var picture = TextureUpload.Rgba8Pixels(image.Data, 4, 4) ?? LoadTextureFromImage(image);
         SetTextureFilter(picture, TextureFilter.Bilinear);
         SetTextureWrap(picture, TextureWrap.Clamp);
-        ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var glyphs = LoadTextureFromImage(image);
+        // Glyphs come in the atlas's own format.
+        var coverage = stackalloc byte[16];
+        new Span<byte>(coverage, 16).Fill(255);
+        Texture2D glyphs;
+        if (TextureUpload.Coverage(coverage, 4, 4) is { } one)
+            glyphs = one;
+        else
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            glyphs = LoadTextureFromImage(image);
+        }
         SetTextureFilter(glyphs, TextureFilter.Bilinear);
         UnloadImage(image);
         var none = new Color(0, 0, 0, 0);

@@ -1,5 +1,6 @@
 using Nombor.Platform.Core;
 using Nombor.Platform.Pictures;
+using Nombor.Platform.Raylib.Drawing;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -20,6 +21,8 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         public readonly PictureQueue.Read Read = read;
         public readonly List<Texture2D> Textures = [];
         public readonly List<(int W, int H)> Sizes = [];
+        // When each texture was last drawn, counted in release rounds (-1: made ahead, not drawn yet).
+        public readonly List<int> Drawn = [];
         public readonly List<PictureQueue.Raster> Coming = [];
         public bool Reported;
         // The scene that last asked for the picture.
@@ -31,11 +34,16 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
     // After a new scene, at most this many finished rasters become textures in one frame, so no frame takes them all.
     private const int UploadsPerFrame = 2;
 
+    // Pixels from which a texture made ahead and not drawn is let go with the scene's other leftovers (4 MiB); smaller ones are cheap to keep.
+    private const int LargeRaster = 1024 * 1024;
+
     private readonly PictureQueue queue = new(log, store, warmUp);
     private readonly Dictionary<VectorPicture, Entry> entries = [];
     private bool warmUpReported;
     private int coming;
     private int scene;
+    // Goes up with each scene and each release, so a texture's round says whether it was drawn since the last one.
+    private int round;
 
     /// <summary>The largest raster worth making: nothing is drawn at more detail than the window has pixels.</summary>
     public int Limit { get; set; } = SizeBucket.Largest;
@@ -53,17 +61,17 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         var need = RasterChoice.Needed(width, height, Limit);
         var i = RasterChoice.Fitting(entry.SizeSpan, need);
         if (i >= 0)
-            return entry.Textures[i];
+            return Drawn(entry, i);
         for (var c = 0; c < entry.Coming.Count; c++)
             if (RasterChoice.Fitting([entry.Coming[c].Size], need) == 0)
-                return Upload(entry, c);
+                return Upload(entry, c, drawn: true);
         if (Parsed(entry) is not { } svg)
             return null;
         if (!mayRasterize && (i = RasterChoice.Closest(entry.SizeSpan, need)) >= 0)
-            return entry.Textures[i];
+            return Drawn(entry, i);
         var size = RasterChoice.ToMake(entry.SizeSpan, need, Limit, duringPlay: true);
         using var bitmap = svg.Rasterize(size.W, size.H);
-        return Add(entry, size, bitmap);
+        return Add(entry, size, bitmap, round);
     }
 
     /// <summary>Starts rasterizing what a new scene shows (sizes in canvas pixels, times the window's scale) on worker threads, and returns at once.</summary>
@@ -92,7 +100,7 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
             for (var c = entry.Coming.Count - 1; c >= 0 && budget > 0; c--)
                 if (entry.Coming[c].Done)
                 {
-                    Upload(entry, c);
+                    Upload(entry, c, drawn: false);
                     budget--;
                 }
     }
@@ -110,26 +118,37 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
                 UnloadTexture(t);
             e.Textures.Clear();
             e.Sizes.Clear();
+            e.Drawn.Clear();
         }
     }
 
     /// <summary>A new scene begins: what it asks for from now on is what <see cref="ReleaseUnused"/> keeps.</summary>
-    public void SceneBegan() => scene++;
+    public void SceneBegan()
+    {
+        scene++;
+        round++;
+    }
 
     /// <summary>
-    /// Lets go of every picture the scene has not asked for since it began (its textures, rasters and parse); the picture store
-    /// keeps them on disk for the next time. True when a texture went.
+    /// Lets go of every picture the scene has not asked for since it began (its textures, rasters and parse), and of the large
+    /// textures not drawn since the last call (a fade that has played, a dialog not open: made again when they show); the picture
+    /// store keeps the pictures on disk for the next time. True when a texture went.
     /// </summary>
     public bool ReleaseUnused()
     {
         List<VectorPicture>? gone = null;
+        var textures = false;
         foreach (var (picture, e) in entries)
+        {
             // A picture still being read or rasterized is left to finish; the next scene change takes it.
             if (e.Scene != scene && queue.Idle(e.Read) && e.Coming.TrueForAll(static c => c.Done))
                 (gone ??= []).Add(picture);
+            else
+                textures |= DropUndrawn(e);
+        }
+        round++;
         if (gone is null)
-            return false;
-        var textures = false;
+            return textures;
         foreach (var picture in gone)
         {
             var e = entries[picture];
@@ -154,6 +173,27 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
             if (queue.Idle(e.Read))
                 e.Read.Svg?.Dispose();
         entries.Clear();
+    }
+
+    private bool DropUndrawn(Entry e)
+    {
+        var any = false;
+        for (var i = e.Textures.Count - 1; i >= 0; i--)
+            if (e.Drawn[i] != round && e.Sizes[i].W * e.Sizes[i].H >= LargeRaster)
+            {
+                UnloadTexture(e.Textures[i]);
+                e.Textures.RemoveAt(i);
+                e.Sizes.RemoveAt(i);
+                e.Drawn.RemoveAt(i);
+                any = true;
+            }
+        return any;
+    }
+
+    private Texture2D Drawn(Entry entry, int i)
+    {
+        entry.Drawn[i] = round;
+        return entry.Textures[i];
     }
 
     private bool Coming(Entry entry, (int W, int H) need)
@@ -193,7 +233,7 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         return entry.Read.Svg;
     }
 
-    private Texture2D? Upload(Entry entry, int c)
+    private Texture2D? Upload(Entry entry, int c, bool drawn)
     {
         var raster = entry.Coming[c];
         if (!queue.Ready(raster, entry.Read.Picture))
@@ -204,26 +244,27 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         raster.Bitmap = null;
         if (Parsed(entry) is null || bitmap is null)
             return null;
-        return Add(entry, raster.Size, bitmap);
+        return Add(entry, raster.Size, bitmap, drawn ? round : -1);
     }
 
-    private static unsafe Texture2D Add(Entry entry, (int W, int H) size, SKBitmap bitmap)
+    private static unsafe Texture2D Add(Entry entry, (int W, int H) size, SKBitmap bitmap, int drawn)
     {
-        var image = new Image
+        var pixels = (void*)bitmap.GetPixels();
+        var texture = TextureUpload.Rgba8Pixels(pixels, size.W, size.H) ?? LoadTextureFromImage(new Image
         {
-            Data = (void*)bitmap.GetPixels(),
+            Data = pixels,
             Width = size.W,
             Height = size.H,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = LoadTextureFromImage(image);
+        });
         SetTextureFilter(texture, TextureFilter.Bilinear);
         // Clamped, the edge of a full-bleed picture does not blend with its opposite edge.
         SetTextureWrap(texture, TextureWrap.Clamp);
         var at = RasterChoice.InsertAt(entry.SizeSpan, size);
         entry.Sizes.Insert(at, size);
         entry.Textures.Insert(at, texture);
+        entry.Drawn.Insert(at, drawn);
         return texture;
     }
 }

@@ -22,8 +22,12 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
     private readonly Dictionary<string, byte[]?> files = [];
     private readonly Dictionary<string, (string Path, string Reason)> refused = [];
     private readonly Dictionary<bool, string?> sources = [];
-    // The sizes asked for since the scene began.
+    // The sizes asked for since the scene began or the last release.
     private readonly HashSet<int> asked = [];
+    // Kept between releases, so one allocates nothing.
+    private readonly HashSet<FontFace> keep = [];
+    private readonly List<int> unasked = [];
+    private readonly List<(string File, int Size)> unloading = [];
     private FontFace? builtIn;
     private bool builtInTried;
     private float? lineHeightPerEm;
@@ -126,26 +130,32 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
                 face.Dispose();
     }
 
-    /// <summary>Unloads the faces of every size the scene has not asked for since it began; true when one went.</summary>
+    /// <summary>Unloads the faces of every size not asked for since the scene began or since the last call; true when one went.</summary>
     public bool ReleaseUnused()
     {
         Join();
-        var keep = new HashSet<FontFace>();
+        keep.Clear();
+        unasked.Clear();
         foreach (var (key, face) in faces)
-            if (asked.Contains(key) && face is not null)
-                keep.Add(face);
-        var any = false;
-        foreach (var key in faces.Keys.ToArray())
+        {
             if (!asked.Contains(key))
-                faces.Remove(key);
-        foreach (var (at, face) in loaded.ToArray())
+                unasked.Add(key);
+            else if (face is not null)
+                keep.Add(face);
+        }
+        foreach (var key in unasked)
+            faces.Remove(key);
+        unloading.Clear();
+        foreach (var (at, face) in loaded)
             if (face is not null && !keep.Contains(face))
-            {
-                loaded.Remove(at);
-                face.Dispose();
-                any = true;
-            }
-        return any;
+                unloading.Add(at);
+        foreach (var at in unloading)
+        {
+            loaded.Remove(at, out var face);
+            face!.Dispose();
+        }
+        asked.Clear();
+        return unloading.Count > 0;
     }
 
     /// <summary>Unloads every face (the window changed size, so the sizes asked for change too).</summary>

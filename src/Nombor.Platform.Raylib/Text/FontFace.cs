@@ -42,6 +42,9 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
 
     public int BaseSize => font.BaseSize;
 
+    /// <summary>The texture the glyphs are drawn from.</summary>
+    internal Texture2D Atlas => font.Texture;
+
     /// <summary>Top of the capitals below the top of the glyph cell, in pixels at the loaded size.</summary>
     public float CapTop { get; }
 
@@ -71,7 +74,10 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
             UnloadFontData(glyphs, Codepoints.Length);
             return null;
         }
-        Premultiply(atlas);
+        if (!TextureUpload.Available)
+            Premultiply(atlas);
+        else
+            ToCoverage(ref atlas, recs);
         var font = new Font
         {
             BaseSize = size,
@@ -89,7 +95,9 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         if (!pending)
             return font.Texture.Id != 0;
         pending = false;
-        font.Texture = LoadTextureFromImage(atlas);
+        font.Texture = atlas.Format == PixelFormat.UncompressedGrayscale
+            ? TextureUpload.Coverage((byte*)atlas.Data, atlas.Width, atlas.Height) ?? default
+            : LoadTextureFromImage(atlas);
         UnloadImage(atlas);
         atlas = default;
         if (!IsFontValid(font) || font.Texture.Id == 0)
@@ -100,6 +108,31 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         }
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
+    }
+
+    /// <summary>
+    /// Turns raylib's grey-and-alpha atlas into one byte of coverage a pixel, in place, down to the power of two of rows its glyphs
+    /// reach (raylib's atlas is often half empty). Halving a texture's height halves every texture coordinate exactly, so each glyph
+    /// samples the same values as before.
+    /// </summary>
+    private static void ToCoverage(ref Image atlas, Rectangle* recs)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null)
+        {
+            Premultiply(atlas);
+            return;
+        }
+        var used = 1;
+        for (var i = 0; i < Codepoints.Length; i++)
+            used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+        while (atlas.Height / 2 >= used)
+            atlas.Height /= 2;
+        // Each byte is read before anything is written over it.
+        var pixels = (byte*)atlas.Data;
+        var count = atlas.Width * atlas.Height;
+        for (var p = 0; p < count; p++)
+            pixels[p] = pixels[2 * p + 1];
+        atlas.Format = PixelFormat.UncompressedGrayscale;
     }
 
     /// <summary>raylib's small built-in bitmap font, for when no font file can be read; drawn with hard pixels since it is scaled up a lot.</summary>
