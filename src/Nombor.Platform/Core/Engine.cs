@@ -171,7 +171,7 @@ public sealed partial class Engine
         UpdateAll();
         Sequences.ResumeDue();
         Tweens.Advance(DeltaTime);
-        AdvanceParticles();
+        Simulate();
         Audio.Update();
         EndOfFrame();
         Draw();

@@ -1,19 +1,19 @@
-using Nombor.Platform.Pictures;
 using System.Numerics;
 using Nombor.Platform.UI;
 
 namespace Nombor.Platform.Core;
 
-/// <summary>Frame drawing: the canvases behind the world, the world in its sorted order, the canvases in front and the particles.</summary>
+/// <summary>Frame drawing: the canvases behind the world, the world in its sorted order, the canvases in front, then what draws over them.</summary>
 public sealed partial class Engine
 {
-    private readonly List<PictureRenderer> drawList = [];
-    private Comparison<PictureRenderer>? renderOrder;
+    // This frame's world drawables and their sort keys, side by side, so the sort compares plain numbers.
+    private IWorldDrawable[] drawn = [];
+    private Int128[] drawKeys = [];
 
-    private void AdvanceParticles()
+    private void Simulate()
     {
-        for (var i = 0; i < emitters.Count; i++)
-            emitters[i].Simulate(DeltaTime);
+        for (var i = 0; i < simulations.Count; i++)
+            simulations[i].Simulate(DeltaTime);
     }
 
     private void Draw()
@@ -28,42 +28,41 @@ public sealed partial class Engine
         foreach (var c in canvases)
             if (c.SortOrder >= 0 && !c.IsDestroyed)
                 DrawUi(r, c.Object);
-        foreach (var e in emitters)
-            if (e.AliveCount > 0 && e.Object.ActiveInHierarchy)
-                r.DrawParticles(e.Settings.Sprite, e.Quads(e.Object.WorldAlpha));
+        foreach (var d in overInterface)
+            if (d.Shown)
+                d.Draw(r);
         Focus.Draw(r);
         r.EndFrame();
     }
 
     private void DrawWorld(IRenderer r)
     {
-        drawList.Clear();
-        foreach (var p in renderers)
-            if (p.Picture != null && p.Object.ActiveInHierarchy)
-                drawList.Add(p);
-        // Keys once per frame: finding a renderer's sorting group walks up its parents.
-        foreach (var p in drawList)
-            p.FrameKey = p.SortKey;
-        renderOrder ??= CompareRenderers;
-        drawList.Sort(renderOrder);
-        foreach (var p in drawList)
+        if (drawn.Length < world.Count)
         {
-            var o = p.Object;
-            var tint = p.Tint.MultiplyAlpha(o.WorldAlpha);
-            if (tint.A == 0)
-                continue;
-            var scale = o.WorldScale;
-            var size = new Vector2(MathF.Abs(p.Size.X * scale.X), MathF.Abs(p.Size.Y * scale.Y)) * ScreenLayout.PixelsPerUnit;
-            var centre = ScreenLayout.WorldToCanvas(o.TransformPoint(new Vector3(p.Offset, 0)));
-            r.DrawPicture(p.Picture!, centre, size, -o.WorldRotation, tint);
+            drawn = new IWorldDrawable[world.Count * 2];
+            drawKeys = new Int128[world.Count * 2];
         }
+        var count = 0;
+        for (var i = 0; i < world.Count; i++)
+        {
+            var d = world[i];
+            if (!d.Shown)
+                continue;
+            // Keys once per frame: finding a sorting group walks up the parents.
+            drawn[count] = d;
+            drawKeys[count] = DrawKey(d.SortKey, i);
+            count++;
+        }
+        drawKeys.AsSpan(0, count).Sort(drawn.AsSpan(0, count));
+        for (var i = 0; i < count; i++)
+            drawn[i].Draw(r);
+        // Let go of what was drawn, so a destroyed object is not held until the next crowded frame.
+        Array.Clear(drawn, 0, count);
     }
 
-    private static int CompareRenderers(PictureRenderer a, PictureRenderer b)
-    {
-        var c = a.FrameKey.CompareTo(b.FrameKey);
-        return c != 0 ? c : a.Registration.CompareTo(b.Registration);
-    }
+    /// <summary>The group, then the own order, then the place in the world list (the order of joining), as one number that sorts the same.</summary>
+    private static Int128 DrawKey((int Group, int Own) key, int joined) =>
+        new((ulong)((long)key.Group << 32 | (uint)(key.Own ^ int.MinValue)), (ulong)joined);
 
     private static void DrawUi(IRenderer r, SceneObject o)
     {
@@ -77,27 +76,15 @@ public sealed partial class Engine
             var scale = o.WorldScale * ScreenLayout.PixelsPerUnit;
             var box = new Vector2(MathF.Abs(rect.Size.X * scale.X), MathF.Abs(rect.Size.Y * scale.Y));
             var centre = ScreenLayout.WorldToCanvas(o.TransformPoint(new Vector3(rect.LocalCentre, 0)));
-            var rotation = -o.WorldRotation;
-            if (o.GetComponent<PictureSlot>() is { Picture: { } picture } slot)
-            {
-                var size = box;
-                if (slot.PreserveAspect && picture.Aspect > 0)
-                    size = box.X / box.Y > picture.Aspect ? new Vector2(box.Y * picture.Aspect, box.Y) : new Vector2(box.X, box.X / picture.Aspect);
-                var tint = slot.Tint.MultiplyAlpha(alpha);
-                if (tint.A > 0)
-                    r.DrawPicture(picture, centre, size, rotation, tint);
-            }
-            if (o.GetComponent<TextLabel>() is { Text.Length: > 0 } label)
-            {
-                var colour = label.Colour.MultiplyAlpha(alpha);
-                if (colour.A > 0)
-                    r.DrawText(label.Text, label.FontSize * MathF.Abs(scale.Y), label.Bold, label.Align, centre, box, rotation, colour);
-            }
+            var at = new DrawRect(centre, box, -o.WorldRotation, scale, alpha);
+            // Index loops: foreach over the read-only lists would box an enumerator per object per frame.
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is IRectDrawable d)
+                    d.Draw(r, in at);
         }
-        // An index loop: foreach over the read-only list would box an enumerator per object per frame.
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
             DrawUi(r, children[i]);
     }
-
 }

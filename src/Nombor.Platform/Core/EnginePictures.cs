@@ -1,6 +1,5 @@
 using Nombor.Platform.Pictures;
 using System.Numerics;
-using Nombor.Platform.UI;
 
 namespace Nombor.Platform.Core;
 
@@ -14,34 +13,22 @@ public sealed partial class Engine
         var found = new List<(VectorPicture, Vector2)>();
         var labels = new List<LabelText>();
         foreach (var root in s.Roots)
-        {
-            CollectPictures(root, found);
-            CollectLabels(root, labels);
-        }
+            CollectPrepared(root, true, found, labels);
         r.Prepare(found, labels);
     }
 
-    // The labels shown from the start, sized as the drawing walk sizes them; a hidden branch is left for when it shows.
-    private static void CollectLabels(SceneObject o, List<LabelText> found)
+    private static void CollectPrepared(SceneObject o, bool shown, List<(VectorPicture, Vector2)> pictures, List<LabelText> labels)
     {
-        if (!o.ActiveSelf)
-            return;
-        if (o.GetComponent<RectTransform>() is { } rect && o.GetComponent<TextLabel>() is { Text.Length: > 0 } label)
+        shown &= o.ActiveSelf;
+        foreach (var b in o.Behaviours)
         {
-            var scale = o.WorldScale * ScreenLayout.PixelsPerUnit;
-            found.Add(new LabelText(label.Text, label.FontSize * MathF.Abs(scale.Y), label.Bold, MathF.Abs(rect.Size.X * scale.X)));
+            if (b is not IPreparedDrawable d)
+                continue;
+            d.AddPictures(pictures);
+            if (shown)
+                d.AddTexts(labels);
         }
         foreach (var c in o.Children)
-            CollectLabels(c, found);
-    }
-
-    private static void CollectPictures(SceneObject o, List<(VectorPicture, Vector2)> found)
-    {
-        if (o.GetComponent<PictureRenderer>() is { Picture: { } p } pr)
-            found.Add((p, pr.Size * o.WorldScale * ScreenLayout.PixelsPerUnit));
-        if (o.GetComponent<PictureSlot>() is { Picture: { } q } && o.GetComponent<RectTransform>() is { } rect)
-            found.Add((q, rect.Size * o.WorldScale * ScreenLayout.PixelsPerUnit));
-        foreach (var c in o.Children)
-            CollectPictures(c, found);
+            CollectPrepared(c, shown, pictures, labels);
     }
 }

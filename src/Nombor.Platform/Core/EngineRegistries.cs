@@ -1,19 +1,17 @@
 using Nombor.Platform.Focus;
-using Nombor.Platform.Particles;
-using Nombor.Platform.Pictures;
 using Nombor.Platform.UI;
 
 namespace Nombor.Platform.Core;
 
-/// <summary>What the engine keeps of the element types it draws, hit-tests and steps: each registers itself as it wakes.</summary>
+/// <summary>What the engine keeps of the elements it draws, hit-tests and steps: each registers itself as it wakes.</summary>
 public sealed partial class Engine
 {
     private readonly List<Canvas> canvases = [];
-    private readonly List<PictureRenderer> renderers = [];
-    private readonly List<ParticleEmitter> emitters = [];
+    private readonly List<IWorldDrawable> world = [];
+    private readonly List<IWorldDrawable> overInterface = [];
+    private readonly List<ISimulation> simulations = [];
     private readonly List<TapArea> worldTapAreas = [];
     private readonly List<BackKeyPanel> backKeyPanels = [];
-    private long registrations;
 
     internal void Register(Canvas c)
     {
@@ -23,20 +21,19 @@ public sealed partial class Engine
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
 
-    internal void Register(PictureRenderer r)
+    /// <summary>Draws <paramref name="d"/> in its layer from this frame on; those that join later draw later among equals.</summary>
+    internal void AddDrawable(IWorldDrawable d, DrawLayer layer = DrawLayer.World) =>
+        (layer == DrawLayer.World ? world : overInterface).Add(d);
+
+    internal void RemoveDrawable(IWorldDrawable d)
     {
-        renderers.Add(r);
-        r.Registration = registrations++;
+        if (!world.Remove(d))
+            overInterface.Remove(d);
     }
 
-    internal void Unregister(PictureRenderer r)
-    {
-        renderers.Remove(r);
-    }
+    internal void AddSimulation(ISimulation s) => simulations.Add(s);
 
-    internal void Register(ParticleEmitter e) => emitters.Add(e);
-
-    internal void Unregister(ParticleEmitter e) => emitters.Remove(e);
+    internal void RemoveSimulation(ISimulation s) => simulations.Remove(s);
 
     internal void Register(TapArea t)
     {

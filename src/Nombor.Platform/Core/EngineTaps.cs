@@ -1,5 +1,4 @@
 using Nombor.Platform.Input;
-using Nombor.Platform.Pictures;
 using System.Numerics;
 using Nombor.Platform.UI;
 
@@ -196,13 +195,11 @@ public sealed partial class Engine
             var o = t.Object;
             if (!t.Enabled || !t.Interactable || !o.ActiveInHierarchy)
                 continue;
-            var renderer = o.GetComponent<PictureRenderer>();
-            var size = t.Size != Vector2.Zero ? t.Size : renderer?.Size ?? Vector2.Zero;
+            var (offset, size) = t.WorldArea;
             var local = o.InverseTransformPoint(world);
-            var offset = t.Size != Vector2.Zero ? Vector2.Zero : renderer?.Offset ?? Vector2.Zero;
             if (MathF.Abs(local.X - offset.X) > size.X / 2 || MathF.Abs(local.Y - offset.Y) > size.Y / 2)
                 continue;
-            var key = renderer?.SortKey ?? (0, 0);
+            var key = t.SortKey;
             if (best is null || key.CompareTo(bestKey) >= 0)
             {
                 best = o;

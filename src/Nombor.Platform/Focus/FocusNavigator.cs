@@ -1,6 +1,5 @@
 using Nombor.Platform.Core;
 using Nombor.Platform.Input;
-using Nombor.Platform.Pictures;
 using System.Numerics;
 using Nombor.Platform.UI;
 
@@ -363,11 +362,7 @@ public sealed class FocusNavigator
         }
         else
         {
-            var tap = o.GetComponent<TapArea>();
-            var renderer = o.GetComponent<PictureRenderer>();
-            var own = tap is { Size: var s } && s != Vector2.Zero;
-            size = own ? tap!.Size : renderer?.Size ?? Vector2.Zero;
-            local = own ? Vector2.Zero : renderer?.Offset ?? Vector2.Zero;
+            (local, size) = TapArea.WorldAreaOf(o);
         }
         var centre = ScreenLayout.WorldToCanvas(o.TransformPoint(new Vector3(local, 0)));
         return (centre, new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)));

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Nombor.Platform.Particles;
 
 /// <summary>A burst of small sprites that plays when the object is cloned.</summary>
-public sealed class ParticleEmitter : Behaviour
+public sealed class ParticleEmitter : Behaviour, IWorldDrawable, ISimulation
 {
     private struct Particle
     {
@@ -32,12 +32,17 @@ public sealed class ParticleEmitter : Behaviour
 
     public override void Awake()
     {
-        Engine.Register(this);
+        Engine.AddSimulation(this);
+        Engine.AddDrawable(this, DrawLayer.OverInterface);
         if (PlayOnAwake)
             Play();
     }
 
-    public override void OnDestroy() => Engine.Unregister(this);
+    public override void OnDestroy()
+    {
+        Engine.RemoveSimulation(this);
+        Engine.RemoveDrawable(this);
+    }
 
     /// <summary>Emits one burst from the object's world position.</summary>
     public void Play()
@@ -70,7 +75,7 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    internal void Simulate(float dt)
+    void ISimulation.Simulate(float dt)
     {
         var s = Settings;
         var drag = MathF.Max(0f, 1f - s.Drag * dt);
@@ -91,6 +96,13 @@ public sealed class ParticleEmitter : Behaviour
             p.Rotation += p.Spin * dt;
         }
     }
+
+    bool IWorldDrawable.Shown => alive > 0 && Object.ActiveInHierarchy;
+
+    // Drawn over the canvases in the order of joining, so no key.
+    (int Group, int Own) IWorldDrawable.SortKey => default;
+
+    void IWorldDrawable.Draw(IRenderer renderer) => renderer.DrawParticles(Settings.Sprite, Quads(Object.WorldAlpha));
 
     /// <summary>The particles as canvas quads, for drawing.</summary>
     internal ReadOnlySpan<ParticleQuad> Quads(float alpha)

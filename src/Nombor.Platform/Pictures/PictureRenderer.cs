@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Nombor.Platform.Pictures;
 
 /// <summary>Shows a vector picture in the world, tinted, at a drawing order (higher in front).</summary>
-public sealed class PictureRenderer : Behaviour, ITintable
+public sealed class PictureRenderer : Behaviour, ITintable, IWorldDrawable, IPreparedDrawable
 {
     public VectorPicture? Picture { get; set; }
 
@@ -19,12 +19,6 @@ public sealed class PictureRenderer : Behaviour, ITintable
     public int SortingOrder { get; set; }
 
     /// <summary>The order that decides drawing and taps: the nearest sorting group first, then this renderer's own.</summary>
-    /// <summary>When the renderer joined the engine: equal orders draw in this order.</summary>
-    internal long Registration { get; set; }
-
-    /// <summary>The sort key taken at the start of this frame's drawing.</summary>
-    internal (int Group, int Own) FrameKey { get; set; }
-
     internal (int Group, int Own) SortKey
     {
         get
@@ -36,9 +30,31 @@ public sealed class PictureRenderer : Behaviour, ITintable
         }
     }
 
-    public override void Awake() => Engine.Register(this);
+    (int Group, int Own) IWorldDrawable.SortKey => SortKey;
 
-    public override void OnDestroy() => Engine.Unregister(this);
+    bool IWorldDrawable.Shown => Picture != null && Object.ActiveInHierarchy;
+
+    void IWorldDrawable.Draw(IRenderer renderer)
+    {
+        var o = Object;
+        var tint = Tint.MultiplyAlpha(o.WorldAlpha);
+        if (tint.A == 0)
+            return;
+        var scale = o.WorldScale;
+        var size = new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * ScreenLayout.PixelsPerUnit;
+        var centre = ScreenLayout.WorldToCanvas(o.TransformPoint(new Vector3(Offset, 0)));
+        renderer.DrawPicture(Picture!, centre, size, -o.WorldRotation, tint);
+    }
+
+    void IPreparedDrawable.AddPictures(List<(VectorPicture Picture, Vector2 Size)> into)
+    {
+        if (Picture is { } p)
+            into.Add((p, Size * Object.WorldScale * ScreenLayout.PixelsPerUnit));
+    }
+
+    public override void Awake() => Engine.AddDrawable(this);
+
+    public override void OnDestroy() => Engine.RemoveDrawable(this);
 }
 
 /// <summary>A drawing order shared by everything below an object.</summary>
