@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nombor.Platform.UI;
 
 namespace Nombor.Platform.Core;
 
@@ -87,7 +86,7 @@ public sealed partial class Engine
         if (obj is null || obj.IsDestroyed || obj.PendingDestroy)
             return;
         obj.PendingDestroy = true;
-        obj.Parent?.GetComponent<GridLayout>()?.MarkDirty();
+        obj.Parent?.GetComponent<IChildLayout>()?.ChildrenChanged();
         pendingDestroy.Add(obj);
     }
 

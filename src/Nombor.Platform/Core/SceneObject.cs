@@ -71,7 +71,7 @@ public sealed class SceneObject
         if (active == value)
             return;
         active = value;
-        Parent?.GetComponent<UI.GridLayout>()?.MarkDirty();
+        Parent?.GetComponent<IChildLayout>()?.ChildrenChanged();
     }
 
     public Vector3 LocalPosition
@@ -149,7 +149,7 @@ public sealed class SceneObject
         if (oldParent != null)
         {
             oldParent.children.Remove(this);
-            oldParent.GetComponent<UI.GridLayout>()?.MarkDirty();
+            oldParent.GetComponent<IChildLayout>()?.ChildrenChanged();
         }
         else
         {
@@ -159,8 +159,8 @@ public sealed class SceneObject
         parent?.children.Add(this);
         if (keepWorldPosition)
             Position = world;
-        // A grid places its new child last, over the kept world position.
-        parent?.GetComponent<UI.GridLayout>()?.ChildAdded(this);
+        // A layout places its new child last, over the kept world position.
+        parent?.GetComponent<IChildLayout>()?.ChildAdded(this);
         if (parent?.Engine is { } engine && Engine is null)
             engine.Attach(this);
         else if (parent is null && Engine is { } e)
@@ -230,7 +230,7 @@ public sealed class SceneObject
     internal void RemoveChildInternal(SceneObject child)
     {
         children.Remove(child);
-        GetComponent<UI.GridLayout>()?.MarkDirty();
+        GetComponent<IChildLayout>()?.ChildrenChanged();
     }
 
     internal void ClearParentInternal() => Parent = null;

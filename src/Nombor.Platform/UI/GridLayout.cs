@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Nombor.Platform.UI;
 
 /// <summary>Places its active children in cells, row by row, each row centred; a new child takes the next cell.</summary>
-public sealed class GridLayout : Behaviour
+public sealed class GridLayout : Behaviour, IChildLayout
 {
     private bool dirty = true;
     private Vector2 cellSize = new(100, 100);
@@ -26,7 +26,9 @@ public sealed class GridLayout : Behaviour
 
     public void MarkDirty() => dirty = true;
 
-    internal void ChildAdded(SceneObject child)
+    void IChildLayout.ChildrenChanged() => dirty = true;
+
+    void IChildLayout.ChildAdded(SceneObject child)
     {
         dirty = true;
         Layout();
