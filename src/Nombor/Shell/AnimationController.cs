@@ -11,7 +11,7 @@ public sealed class AnimationController : Behaviour
     public Animator? avatarAnimator;
     public string[] animationTriggerName = [];
 
-    public override void Start() => StartSequence(IEPlayOnSchedule());
+    public override void Start() => InvokeRepeating(PlayRandomTriggerAnimation, FirstDelay, Interval);
 
     public void PlayRandomTriggerAnimation()
     {
@@ -20,16 +20,5 @@ public sealed class AnimationController : Behaviour
         var i = Random.Range(0, names.Length);
         if (avatarAnimator is { IsDestroyed: false } animator && names[i] is { } trigger)
             animator.SetTrigger(trigger);
-    }
-
-    // Each due time counts from the start, so late frames do not push the schedule back.
-    private IEnumerator<Wait?> IEPlayOnSchedule()
-    {
-        var first = Time + FirstDelay;
-        for (var k = 0; ; k++)
-        {
-            yield return Wait.Seconds(first + k * Interval - Time);
-            PlayRandomTriggerAnimation();
-        }
     }
 }
