@@ -182,8 +182,10 @@ public sealed partial class Engine
             if (rect.Contains(new Vector2(local.X, local.Y)))
                 lastHit = o;
         }
-        foreach (var c in o.Children)
-            HitUiTree(c, world);
+        // An index loop: the focus hit-tests the element it rests on every frame, and foreach would box an enumerator per object.
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            HitUiTree(children[i], world);
     }
 
     private SceneObject? HitWorld(Vector3 world)
