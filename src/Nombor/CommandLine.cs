@@ -1,6 +1,3 @@
-using System.CommandLine;
-using System.CommandLine.Help;
-using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
 
@@ -27,81 +24,202 @@ internal sealed record RunOptions
     public string? Version { get; init; }
 }
 
-/// <summary>Parses the command line; bad input gives the errors and the usage.</summary>
+/// <summary>
+/// Parses the command line; bad input gives the errors and the usage. Written out by hand (a library's parser was most of the
+/// compiling at start-up): an option takes its value as the next word or after "=" or ":", a switch may be followed by true or false,
+/// "--" ends the options, and every word that is not an option or its value is named as unrecognized.
+/// </summary>
 internal static class CommandLine
 {
     // Only these exact forms ask for help or the version; anything else like them is an unknown option.
     private static readonly string[] HelpForms = ["--help", "-h", "-?"];
 
+    private enum Kind
+    {
+        // These three take exactly one value.
+        Text,
+        Number,
+        Whole,
+        // On when named, or as a following true or false says.
+        Switch,
+        // A whole number that may be left out.
+        OptionalWhole,
+    }
+
+    private sealed record Option(string Name, Kind Kind, string Description)
+    {
+        public bool NeedsValue => Kind is Kind.Text or Kind.Number or Kind.Whole;
+    }
+
+    private static readonly Option Scene = new("--scene", Kind.Text, "start in this scene instead of the splash");
+    private static readonly Option Headless = new("--headless", Kind.Switch, "no window, no audio device, fixed-step clock (60 steps a second)");
+    private static readonly Option Seconds = new("--seconds", Kind.Number, "stop after N seconds of game time (the preferences are written out first)");
+    private static readonly Option Seed = new("--seed", Kind.Whole, "seed the random source");
+    private static readonly Option Prefs = new("--prefs", Kind.Text, "preferences file to use (the first child's; the others' sit beside it)");
+    private static readonly Option Profile = new("--profile", Kind.Whole, "start as child N's profile (1 to 6), making it if it is not there yet");
+    private static readonly Option Autoplay = new("--autoplay", Kind.OptionalWhole,
+        "a built-in player taps each right answer after about a second, with N wrong taps first in each question");
+    private static readonly Option Screenshot = new("--screenshot", Kind.Text, "write a PNG of the window (with --screenshot-at SECONDS, or at exit)");
+    private static readonly Option ScreenshotAt = new("--screenshot-at", Kind.Number, "when to take the screenshot, in seconds of game time");
+    private static readonly Option Trace = new("--trace", Kind.Switch, "print \"clip NAME SECONDS\" for each sound as it starts (game time)");
+    private static readonly Option[] Options = [Scene, Headless, Seconds, Seed, Prefs, Profile, Autoplay, Screenshot, ScreenshotAt, Trace];
+
     public static (RunOptions? Options, string? Errors) Parse(string[] args)
     {
-        var scene = new Option<string?>("--scene") { Description = "start in this scene instead of the splash" };
-        var headless = new Option<bool>("--headless") { Description = "no window, no audio device, fixed-step clock (60 steps a second)" };
-        var seconds = new Option<double?>("--seconds")
-        {
-            Description = "stop after N seconds of game time (the preferences are written out first)",
-            CustomParser = Decimal,
-        };
-        var seed = new Option<int?>("--seed") { Description = "seed the random source", CustomParser = Whole };
-        var prefs = new Option<string?>("--prefs") { Description = "preferences file to use (the first child's; the others' sit beside it)" };
-        var profile = new Option<int?>("--profile") { Description = "start as child N's profile (1 to 6), making it if it is not there yet", CustomParser = Whole };
-        var autoplay = new Option<int?>("--autoplay")
-        {
-            Description = "a built-in player taps each right answer after about a second, with N wrong taps first in each question",
-            Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = Whole,
-        };
-        var screenshot = new Option<string?>("--screenshot") { Description = "write a PNG of the window (with --screenshot-at SECONDS, or at exit)" };
-        var screenshotAt = new Option<double?>("--screenshot-at") { Description = "when to take the screenshot, in seconds of game time", CustomParser = Decimal };
-        var trace = new Option<bool>("--trace") { Description = "print \"clip NAME SECONDS\" for each sound as it starts (game time)" };
-        var root = new RootCommand("Nombor: a number-learning game for young children, in Malay.")
-        {
-            scene, headless, seconds, seed, prefs, profile, autoplay, screenshot, screenshotAt, trace,
-        };
-        // The library's own help and version options also take forms such as "--help=1" and "/?"; they are answered here instead.
-        foreach (var o in root.Options.Where(o => o is HelpOption or VersionOption).ToList())
-            root.Options.Remove(o);
         if (args.Any(a => HelpForms.Contains(a)))
-            return (new RunOptions { Help = Usage(root) }, null);
+            return (new RunOptions { Help = Usage() }, null);
         if (args.Contains("--version"))
             return (new RunOptions { Version = "Nombor " + VersionText() }, null);
-        // "@file" is a file name like any other, never a list of more arguments.
-        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
-        var errors = result.Errors.Select(e => e.Message).ToList();
-        var secondsValue = errors.Count == 0 ? result.GetValue(seconds) : null;
+        var (given, errors) = Read(args);
+        var (numbers, wholes) = (new Dictionary<Option, double>(), new Dictionary<Option, int>());
+        errors.AddRange(Converted(given, numbers, wholes));
+        double? Number(Option o) => numbers.TryGetValue(o, out var v) ? v : null;
+        int? Whole(Option o) => wholes.TryGetValue(o, out var v) ? v : null;
+        var secondsValue = errors.Count == 0 ? Number(Seconds) : null;
         if (secondsValue is { } s && !(double.IsFinite(s) && s > 0))
             errors.Add($"--seconds must be a positive number, not {s.ToString(CultureInfo.InvariantCulture)}");
-        var at = errors.Count == 0 ? result.GetValue(screenshotAt) : null;
+        var at = errors.Count == 0 ? Number(ScreenshotAt) : null;
         if (at is { } a && !(double.IsFinite(a) && a >= 0))
             errors.Add("--screenshot-at must be zero or a positive number");
-        var autoplayGiven = errors.Count == 0 && result.GetResult(autoplay) is not null;
-        var autoplayValue = autoplayGiven ? result.GetValue(autoplay) ?? 0 : (int?)null;
+        var autoplayValue = errors.Count == 0 && given.ContainsKey(Autoplay) ? Whole(Autoplay) ?? 0 : (int?)null;
         if (autoplayValue < 0)
             errors.Add("--autoplay takes a number of wrong taps, zero or more");
-        var profileValue = errors.Count == 0 ? result.GetValue(profile) : null;
+        var profileValue = errors.Count == 0 ? Whole(Profile) : null;
         if (profileValue is { } p && !Profiles.ProfileBook.IsNumber(p))
             errors.Add($"--profile takes a number from {Profiles.ProfileBook.First} to {Profiles.ProfileBook.Max}, not {p.ToString(CultureInfo.InvariantCulture)}");
         if (errors.Count > 0)
-            return (null, string.Join(Environment.NewLine, errors) + Environment.NewLine + Environment.NewLine + Usage(root));
+            return (null, string.Join(Environment.NewLine, errors) + Environment.NewLine + Environment.NewLine + Usage());
+        string? Text(Option o) => given.TryGetValue(o, out var v) && v.Count > 0 ? v[0] : null;
+        bool On(Option o) => given.TryGetValue(o, out var v) && (v.Count == 0 || bool.Parse(v[0]));
         return (new RunOptions
         {
-            Scene = result.GetValue(scene),
-            Headless = result.GetValue(headless),
+            Scene = Text(Scene),
+            Headless = On(Headless),
             Seconds = secondsValue,
-            Seed = result.GetValue(seed),
-            PreferencesPath = result.GetValue(prefs),
+            Seed = Whole(Seed),
+            PreferencesPath = Text(Prefs),
             Profile = profileValue,
             Autoplay = autoplayValue,
-            ScreenshotPath = result.GetValue(screenshot),
+            ScreenshotPath = Text(Screenshot),
             ScreenshotAt = at,
-            Trace = result.GetValue(trace),
+            Trace = On(Trace),
         }, null);
     }
 
-    private static string Usage(RootCommand root)
+    /// <summary>The options given, each with the values that followed it, and the words that are neither.</summary>
+    private static (Dictionary<Option, List<string>> Given, List<string> Errors) Read(string[] args)
+    {
+        var given = new Dictionary<Option, List<string>>();
+        var errors = new List<string>();
+        Option? taking = null;
+        var room = 0;
+        var ended = false;
+        foreach (var arg in args)
+        {
+            // A word right after an option that needs a value is that value, even one that looks like an option.
+            var valueDue = taking is { NeedsValue: true } && room > 0;
+            if (!ended && arg == "--")
+            {
+                ended = true;
+                taking = null;
+                continue;
+            }
+            Option? named = null;
+            string? value = null;
+            if (!ended)
+            {
+                named = Find(arg);
+                var split = named is null ? arg.AsSpan().IndexOfAny(':', '=') : -1;
+                if (named is not null && valueDue)
+                    named = null;
+                else if (split >= 0 && Find(arg[..split]) is { } o)
+                {
+                    named = o;
+                    value = split + 1 < arg.Length ? arg[(split + 1)..] : null;
+                }
+            }
+            if (named is not null)
+            {
+                if (!given.ContainsKey(named))
+                    given[named] = [];
+                (taking, room) = (named, 1);
+                if (value is not null && !Take(value))
+                    errors.Add($"Unrecognized command or argument '{value}'.");
+                continue;
+            }
+            if (ended || !Take(arg))
+                errors.Add($"Unrecognized command or argument '{arg}'.");
+        }
+        return (given, errors);
+
+        // The word as the value of the option before it, when that option still has room for one.
+        bool Take(string word)
+        {
+            if (taking is null || room == 0 || taking.Kind == Kind.Switch && !bool.TryParse(word, out _))
+            {
+                taking = null;
+                return false;
+            }
+            given[taking].Add(word);
+            room--;
+            return true;
+        }
+    }
+
+    private static Option? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name)
+                return o;
+        return null;
+    }
+
+    /// <summary>
+    /// Each option's value read, in the order of the usage; an option given no value or more than one, or one that does not read, is named.
+    /// Numbers are read the same on every machine: a point for decimals, no group separators, nothing else.
+    /// </summary>
+    private static List<string> Converted(Dictionary<Option, List<string>> given, Dictionary<Option, double> numbers, Dictionary<Option, int> wholes)
+    {
+        var errors = new List<string>();
+        foreach (var option in Options)
+        {
+            if (!given.TryGetValue(option, out var values))
+                continue;
+            if (option.NeedsValue && values.Count == 0)
+            {
+                errors.Add($"Required argument missing for option: '{option.Name}'.");
+                continue;
+            }
+            if (values.Count > 1)
+            {
+                errors.Add($"Option '{option.Name}' expects a single argument but {values.Count} were provided.");
+                continue;
+            }
+            if (values.Count == 0)
+                continue;
+            var t = values[0];
+            if (option.Kind == Kind.Number)
+            {
+                if (double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+                    numbers[option] = v;
+                else
+                    errors.Add($"{option.Name} takes a number such as 2 or 1.5, not \"{t}\"");
+            }
+            else if (option.Kind is Kind.Whole or Kind.OptionalWhole)
+            {
+                if (int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+                    wholes[option] = v;
+                else
+                    errors.Add($"{option.Name} takes a whole number such as 7, not \"{t}\"");
+            }
+        }
+        return errors;
+    }
+
+    private static string Usage()
     {
         var lines = new List<string> { "Usage: Nombor [options]", "", "Options:" };
-        foreach (var o in root.Options)
+        foreach (var o in Options)
             lines.Add($"  {o.Name,-18}{o.Description}");
         lines.Add($"  {"--help",-18}show these options");
         lines.Add($"  {"--version",-18}show the version");
@@ -114,27 +232,5 @@ internal static class CommandLine
         var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
         var plus = version.IndexOf('+', StringComparison.Ordinal);
         return plus < 0 ? version : version[..plus];
-    }
-
-    // Numbers are read the same on every machine: a point for decimals, no group separators, nothing else.
-    private static double? Decimal(ArgumentResult r) =>
-        Token(r) is not { } t ? null
-        : double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v
-        : Fail<double>(r, $"{Name(r)} takes a number such as 2 or 1.5, not \"{t}\"");
-
-    private static int? Whole(ArgumentResult r) =>
-        Token(r) is not { } t ? null
-        : int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v
-        : Fail<int>(r, $"{Name(r)} takes a whole number such as 7, not \"{t}\"");
-
-    private static string? Token(ArgumentResult r) => r.Tokens.Count == 0 ? null : r.Tokens[^1].Value;
-
-    private static string Name(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : "the value";
-
-    private static T? Fail<T>(ArgumentResult r, string error)
-        where T : struct
-    {
-        r.AddError(error);
-        return null;
     }
 }

@@ -38,6 +38,12 @@ public sealed class CommandLineTests
     [InlineData("--autoplay=-1", "error zero or more")]
     [InlineData("@more-options.txt", "error @more-options.txt")]
     [InlineData("--no-such-option", "error --no-such-option")]
+    [InlineData("--headless|false|--trace=true", "game")]
+    [InlineData("--headless=x", "error 'x'")]
+    [InlineData("--scene", "error Required argument missing for option: '--scene'.")]
+    [InlineData("--seed|1|--seed=2", "error Option '--seed' expects a single argument but 2 were provided.")]
+    [InlineData("--|--headless", "error Unrecognized command or argument '--headless'.")]
+    [InlineData("[suggest]|--scene", "error Unrecognized command or argument '[suggest]'.")]
     public void EachCommandLineAsksForWhatItSays(string args, string expected)
     {
         var (options, errors) = CommandLine.Parse(args.Split('|', StringSplitOptions.RemoveEmptyEntries));
