@@ -119,7 +119,7 @@ public static class ChildrenPage
                 Ui.Picture(back, "Icon", scene.Assets.Picture("arrow-back"), Vector2.Zero, new Vector2(60), tint: Theme.Text);
             }
         }
-        Ui.PlainButton(box, scene, "KeySpace", "jarak", new Vector2(-230, -270), new Vector2(560, 90), 38, tap(panel.TypeSpace), Theme.White);
+        Ui.PlainButton(box, scene, "KeySpace", "jarak", new Vector2(-230, -270), new Vector2(560, 90), 38, tap(panel.TypeSpace), Theme.White, "pill");
         Ui.PlainButton(box, scene, "ButtonCancelName", "Batal", new Vector2(250, -270), new Vector2(220, 96), 44, tap(panel.CancelRename), picture: "pill");
         Ui.PillButton(box, scene, "ButtonSaveName", null, "Simpan", Theme.Leaf, new Vector2(510, -270), new Vector2(250, 96), null, tap(panel.SaveName));
         return layer;

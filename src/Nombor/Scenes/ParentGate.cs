@@ -51,7 +51,7 @@ public static class ParentGate
         {
             question.Withdraw();
             setActive.SetActiveFalse(gate);
-        }));
+        }), picture: "pill");
 
         var keypad = RectTransform.Create(gateBox, "Keypad", new Vector2(400, 0), new Vector2(3 * KeyStep.X, 4 * KeyStep.Y));
         string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "Padam", "0", "OK"];
