@@ -22,6 +22,11 @@ public static class SoundSettings
         var music = root.AddBehaviour(new AudioPlayer { Clip = scene.Assets.Clip("music/tune"), Loop = true, PlayOnStart = true });
         root.AddBehaviour(new MusicDucker { music = music });
 
+        // Made before the panel, so the panel's backdrop dims the gear too and takes its taps while open.
+        var open = Ui.RoundButton(root, scene, "ButtonSettings", "icon-gear", Theme.Blue,
+            new Vector2(-Theme.Margin - 50, Theme.Margin + 50), 110, Theme.BottomRight, null);
+        open.AddBehaviour(new ShortcutKey(Key.Menu));
+
         var panel = RectTransform.Create(root, "PanelSettings", Vector2.Zero, new Vector2(1920, 1080));
         panel.SetActive(false);
         Ui.Backdrop(panel, scene, "Backdrop");
@@ -57,10 +62,9 @@ public static class SoundSettings
         Ui.RoundButton(box, scene, "ButtonClose", "tick", Theme.Leaf, new Vector2(0, -222), 120, null,
             () => setActive.SetActiveFalseWithTransition(box));
         panel.AddBehaviour(new BackKeyPanel()).Then(() => setActive.SetActiveFalseWithTransition(box));
-        var open = Ui.RoundButton(root, scene, "ButtonSettings", "icon-gear", Theme.Blue,
-            new Vector2(-Theme.Margin - 50, Theme.Margin + 50), 110, Theme.BottomRight, () => setActive.SetActiveTrue(panel));
-        open.GetComponent<Button>()!.Then(() => setActive.SetActiveTrueWithTransition(box));
-        open.AddBehaviour(new ShortcutKey(Key.Menu));
+        open.GetComponent<Button>()!
+            .Then(() => setActive.SetActiveTrue(panel))
+            .Then(() => setActive.SetActiveTrueWithTransition(box));
         return root;
     }
 
