@@ -196,7 +196,7 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         return entry.Textures[i];
     }
 
-    private bool Coming(Entry entry, (int W, int H) need)
+    private static bool Coming(Entry entry, (int W, int H) need)
     {
         foreach (var raster in entry.Coming)
             if (RasterChoice.Fitting([raster.Size], need) == 0)

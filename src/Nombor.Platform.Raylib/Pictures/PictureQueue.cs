@@ -57,7 +57,7 @@ internal sealed class PictureQueue : IDisposable
     private volatile bool closing;
     private long waitUntil;
 
-    /// <param name="longestWait">A frame waits at most this long in all for the pictures it draws; one that takes longer (a stalled disk) is drawn when it comes.</param>
+    // A frame waits at most longestWait in all for the pictures it draws; one that takes longer (a stalled disk) is drawn when it comes.
     public PictureQueue(Log log, PictureStore? store, Task? warmUp, TimeSpan? longestWait = null)
     {
         this.log = log;
