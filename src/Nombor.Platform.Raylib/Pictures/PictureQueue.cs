@@ -199,7 +199,6 @@ internal sealed class PictureQueue : IDisposable
                 continue;
             }
             var (svg, error) = SvgRasterizer.Parse(read.Picture.Path, read.Picture.Name, store, read.Content);
-            read.Content = null;
             Finish(read, svg, error);
         }
     }
@@ -211,6 +210,8 @@ internal sealed class PictureQueue : IDisposable
         {
             read.Svg = svg;
             read.Error = error;
+            // The file's bytes are not needed once the picture is read, from the store or not.
+            read.Content = null;
             read.Done = true;
             foreach (var raster in read.Waiting)
                 Rasterize(raster);

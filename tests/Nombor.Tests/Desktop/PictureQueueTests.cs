@@ -75,5 +75,28 @@ public sealed class PictureQueueTests : IDisposable
         Assert.Equal(2, log.Recorded.Count);
     }
 
+    [Fact]
+    public void APictureInTheStoreIsReadWhileParsesWaitAndKeepsNoFileBytes()
+    {
+        var card = Shipped("card-face");
+        var store = new PictureStore(Path.Combine(folder, "store"));
+        SvgRasterizer.FromStore(card.Path, store, out var content);
+        SvgRasterizer.Parse(card.Path, card.Name, store, content).Svg!.Dispose();
+        var never = new TaskCompletionSource();
+        using var queue = new PictureQueue(log, store, never.Task, Patient);
+
+        var read = queue.Start(card);
+        var raster = queue.Start(read, (64, 64));
+        queue.FrameBegan();
+
+        Assert.True(queue.Ready(raster, card), "a stored picture waited for the parse queue");
+        using var svg = read.Svg;
+        using var bitmap = raster.Bitmap;
+        Assert.NotNull(svg);
+        Assert.Equal(64, bitmap!.Width);
+        Assert.Null(read.Content);
+        Assert.Empty(log.Recorded!);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
