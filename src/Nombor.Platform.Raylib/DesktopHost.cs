@@ -16,13 +16,11 @@ namespace Nombor.Platform.Raylib;
 /// <summary>Runs the engine in a raylib window with a real clock.</summary>
 public static class DesktopHost
 {
-    // After a stall (a dragged window, a slow disk) the game steps at most this far, so nothing jumps.
+    // Run as fast as frames go, after a stall the game steps at most this far, so nothing jumps.
     private const float LongestStep = 0.1f;
 
     // A picture raster of 256 × 256 pixels and up, a glyph atlas of 512 × 512.
     private const int LargeBlock = 256 * 1024;
-
-    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60);
 
     /// <summary>Runs until the window closes, the game quits or the asked seconds pass: 0, or 1 with no display, 2 when the first scene is unknown.</summary>
     public static int Run(SceneCatalog scenes, DesktopOptions options)
@@ -88,7 +86,7 @@ public static class DesktopHost
             if (!PointerEvents.Hook() && OperatingSystem.IsLinux())
                 log.Warn("the window system's button events cannot be reached here; a very quick tap may be missed");
             Exposure.Hook();
-            Loop(engine, input, sizing, renderer, options, bench);
+            Loop(engine, input, sizing, renderer, audio, options, bench);
             engine.Shutdown();
             return shot.Failed ? 1 : 0;
         }
@@ -124,39 +122,72 @@ public static class DesktopHost
     }
 
     /// <summary>
-    /// The game steps 60 times a second as ever; a frame is shown only when something in it changed. Left untouched, the screen's
-    /// own motion (clouds, a breathing owl) is shown at a lower rate; a touch (or the built-in player's tap, or the switch scan's step)
-    /// brings every frame back at once.
+    /// The game steps exactly 60 times a second as ever; a frame is shown only when something in it changed. Left untouched, the screen's
+    /// own motion (clouds, a breathing owl) is shown at a lower rate, and the loop sleeps on the window's events until the next frame that
+    /// may be shown or the next timed change, then steps the game up to the moment; a touch (or the built-in player's tap, or the switch
+    /// scan's step) brings every frame back at once.
     /// </summary>
-    private static void Loop(Engine engine, RaylibInput input, WindowSizing sizing, RaylibRenderer renderer, DesktopOptions options, BenchHooks? bench)
+    private static void Loop(Engine engine, RaylibInput input, WindowSizing sizing, RaylibRenderer renderer, IAudioDevice audio, DesktopOptions options, BenchHooks? bench)
     {
         var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
         var pace = new Pacing();
+        var uncapped = bench?.Uncapped == true;
+        // The clock's time the game's steps have reached; the first frame runs at time 0.
+        var reached = TimeSpan.Zero;
+        var first = true;
         while (true)
         {
             var now = clock.Elapsed;
-            var dt = (float)Math.Min((now - last).TotalSeconds, LongestStep);
-            last = now;
-            engine.Screen = RenderLayout();
-            renderer.Hold = pace.Holds(now);
-            var scene = engine.ActiveSceneIndex;
-            engine.RunFrame(dt);
-            bench?.FrameEnded(engine, renderer.Shown);
-            if (input.FullscreenKey)
-                engine.SetFullscreen(!engine.Fullscreen);
-            sizing.Track(engine);
-            pace.Frame(now, renderer.Shown, input.FullscreenKey || scene != engine.ActiveSceneIndex || pace.Touched(engine.Input) || engine.Focus.MovedThisFrame);
-            if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
-                return;
-            if (!renderer.Swapped)
+            int steps;
+            var dt = Pacing.StepSeconds;
+            if (first || uncapped)
             {
-                // No buffer swap, so raylib neither read the window's events nor kept the frame rate: both happen here.
-                PollInputEvents();
-                var rest = FrameTime - (clock.Elapsed - now);
-                if (rest > TimeSpan.Zero && bench?.Uncapped != true)
-                    Thread.Sleep(rest);
+                // As fast as frames go (for the benchmarks), each step is as long as the time it took.
+                steps = 1;
+                dt = (float)Math.Min((now - reached).TotalSeconds, LongestStep);
+                reached = first ? reached : now;
+                first = false;
             }
+            else
+            {
+                steps = Pacing.StepsDue(now - reached);
+                // Time beyond the most the game catches up on is let go.
+                reached = steps == Pacing.MostSteps && now - reached > Pacing.Step * Pacing.MostSteps ? now : reached + Pacing.Step * steps;
+            }
+            for (var i = 0; i < steps; i++)
+            {
+                var last = i == steps - 1;
+                input.Quiet = !last;
+                renderer.CatchingUp = !last;
+                engine.Screen = RenderLayout();
+                // The switch scan's step is shown at once: a child waits for it to press.
+                renderer.Hold = pace.Holds(now) && !(engine.Focus.NextScanStep is { } scan && scan <= engine.Time + dt + 1e-9);
+                var scene = engine.ActiveSceneIndex;
+                engine.RunFrame(dt);
+                bench?.FrameEnded(engine, renderer.Shown);
+                if (input.FullscreenKey)
+                    engine.SetFullscreen(!engine.Fullscreen);
+                sizing.Track(engine);
+                pace.Frame(now, last && (renderer.Shown || !renderer.Hold),
+                    input.FullscreenKey || scene != engine.ActiveSceneIndex || pace.Touched(engine.Input) || engine.Focus.MovedThisFrame);
+                if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
+                    return;
+            }
+            if (uncapped)
+            {
+                WindowEvents.WaitUntil(clock, TimeSpan.Zero, polled: renderer.Swapped);
+                continue;
+            }
+            var wake = reached + Pacing.Step;
+            if (pace.Holds(wake) && WindowEvents.CanWait && !RaylibAudioDevice.IsStreaming(audio))
+            {
+                // Steps before the next frame that may be shown change nothing on screen: they are taken together when it comes, or
+                // at the next timed change (a sequence's pause ending, the switch scan), or as soon as the window has an event.
+                var timed = Math.Min(engine.Sequences.NextResume(), engine.Focus.NextScanStep ?? double.PositiveInfinity);
+                var until = Math.Max(0, Math.Min(timed - engine.Time, (pace.ShowableAt(wake) - reached).TotalSeconds));
+                wake = reached + TimeSpan.FromSeconds(Math.Max(until, Pacing.Step.TotalSeconds));
+            }
+            WindowEvents.WaitUntil(clock, wake, polled: steps == 0 || renderer.Swapped);
         }
     }
 

@@ -3,15 +3,27 @@ using System.Numerics;
 
 namespace Nombor.Platform.Raylib;
 
-/// <summary>How often a changed frame may be shown: every frame while the child plays, fewer once the screen has been left alone.</summary>
+/// <summary>
+/// How often a changed frame may be shown: every frame while the child plays, fewer once the screen has been left alone;
+/// and how many of the game's steps of exactly a 60th of a second are due when the window's loop wakes.
+/// </summary>
 internal sealed class Pacing
 {
+    public const float StepSeconds = 1f / 60;
+    public static readonly TimeSpan Step = TimeSpan.FromSeconds(1.0 / 60);
+
+    // After a stall (a dragged window, a slow disk) the game catches up at most a tenth of a second, so nothing jumps.
+    public const int MostSteps = 6;
+
     // Left alone this long, the screen's own motion is shown at the slower rates below.
     // Twelve a second is what hand-drawn films show; slow drifting and breathing still read as smooth at that.
     public static readonly TimeSpan Lively = TimeSpan.FromSeconds(5);
     public static readonly TimeSpan Drowsy = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan CalmGap = TimeSpan.FromSeconds(1.0 / 12);
     public static readonly TimeSpan DrowsyGap = TimeSpan.FromSeconds(1.0 / 4);
+
+    // A frame's time is reached a little early or late; a tenth of a frame either way still counts.
+    private static readonly TimeSpan Early = TimeSpan.FromMilliseconds(2);
 
     private TimeSpan lastTouch;
     private Vector2? lastPointer;
@@ -22,10 +34,26 @@ internal sealed class Pacing
     {
         var alone = now - lastTouch;
         var gap = alone < Lively ? TimeSpan.Zero : alone < Drowsy ? CalmGap : DrowsyGap;
-        // A frame's time is reached a little early or late; a tenth of a frame either way still counts.
-        return lastShown != TimeSpan.MinValue && now - lastShown < gap - TimeSpan.FromMilliseconds(2);
+        return lastShown != TimeSpan.MinValue && now - lastShown < gap - Early;
     }
 
+    /// <summary>The earliest time from <paramref name="now"/> on at which a frame is no longer held.</summary>
+    public TimeSpan ShowableAt(TimeSpan now)
+    {
+        if (!Holds(now))
+            return now;
+        var gap = now - lastTouch < Drowsy ? CalmGap : DrowsyGap;
+        return lastShown + gap - Early;
+    }
+
+    /// <summary>
+    /// The steps due when the game is <paramref name="behind"/> the clock: up to and with the one the moment falls in (so an event
+    /// that woke the loop is read in its own step), a tenth of a step late still counting as on time, and at most <see cref="MostSteps"/>.
+    /// </summary>
+    public static int StepsDue(TimeSpan behind) =>
+        behind <= TimeSpan.Zero ? 0 : (int)Math.Clamp(Math.Ceiling(behind / Step - 0.1), 1, MostSteps);
+
+    /// <summary>Records a frame: <paramref name="shown"/> when it could have been shown (it was not held back), whether or not it changed.</summary>
     public void Frame(TimeSpan now, bool shown, bool touched)
     {
         if (shown)

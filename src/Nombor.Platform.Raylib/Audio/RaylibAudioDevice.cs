@@ -94,6 +94,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
         public void Update() => Device.Update();
 
+        public bool Streaming => device is RaylibAudioDevice d && d.music.Count > 0;
+
         public void Dispose() => (Device as IDisposable)?.Dispose();
 
         private IAudioDevice Opened()
@@ -110,6 +112,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         volume = Math.Clamp(volume, 0, 1);
         return loop ? PlayLooping(clip, volume) : PlayOnce(clip, volume);
     }
+
+    /// <summary>Whether music plays from a stream, which must be fed about every frame or it breaks up.</summary>
+    public static bool IsStreaming(IAudioDevice device) => device switch
+    {
+        RaylibAudioDevice d => d.music.Count > 0,
+        Opening o => o.Streaming,
+        _ => false,
+    };
 
     public void Update()
     {

@@ -44,11 +44,13 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     private readonly DrawList frame = new();
     private readonly DrawList shown = new();
     private readonly List<Box> changed = [];
+    private readonly Box[] whole = new Box[1];
     // Where the window can show parts of its back buffer, the frame is kept there; elsewhere in this texture, copied in and out.
     private PartialPresent? present;
     private RenderTexture2D kept;
     // The window system lost pixels: the next frame is shown whole.
     private bool exposed;
+    private bool recording = true;
     // The window's size at the last frame shown.
     private Box presentedSize;
     // Textures went or came back under ids the last frame may have used: everything is drawn again.
@@ -71,6 +73,9 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
 
     /// <summary>Set by the host: a changed frame waits (its changes join the next shown one) unless it must be shown.</summary>
     public bool Hold { get; set; }
+
+    /// <summary>Set by the host: a step the game catches up on, with another after it at once; it is shown only when it must be.</summary>
+    public bool CatchingUp { get; set; }
 
     /// <summary>Show every frame, changed or not.</summary>
     public bool EveryFrame { get; set; }
@@ -99,10 +104,15 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         frame.Clear();
         firstPicture = true;
         pictures.FrameBegan();
+        exposed |= Exposure.Take();
+        // A frame that cannot be shown is not even recorded: the next shown one is compared with the frame on screen.
+        recording = !CatchingUp && (Direct || EveryFrame || !Hold || exposed) || (MustShow?.Invoke() ?? false);
     }
 
     public void DrawPicture(VectorPicture picture, Vector2 centre, Vector2 size, float rotation, Colour tint)
     {
+        if (!recording)
+            return;
         var w = size.X * layout.Scale;
         var h = size.Y * layout.Scale;
         if (w < 0.5f || h < 0.5f || tint.A == 0)
@@ -188,6 +198,8 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
 
     public void DrawText(string text, float fontSize, bool bold, TextAlign align, Vector2 centre, Vector2 box, float rotation, Colour colour)
     {
+        if (!recording)
+            return;
         var s = layout.Scale;
         var size = fontSize * s * fonts.LineHeightPerEm;
         if (size < 1 || colour.A == 0 || text.Length == 0)
@@ -225,6 +237,8 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
 
     public void DrawParticles(VectorPicture? sprite, ReadOnlySpan<ParticleQuad> quads)
     {
+        if (!recording)
+            return;
         var s = layout.Scale;
         if (sprite is null)
         {
@@ -255,7 +269,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
     public void EndFrame()
     {
         Swapped = false;
-        Shown = Direct ? ShowWhole() : ShowChanges();
+        Shown = recording && (Direct ? ShowWhole() : ShowChanges());
         pictures.UploadFinished();
         if (sceneFrames >= 0 && ++sceneFrames % ReleaseAfterFrames == 0)
         {
@@ -300,7 +314,6 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
             changed.Add(screen);
         else
             frame.Differences(shown, changed, screen);
-        exposed |= Exposure.Take();
         var must = EveryFrame || exposed || (MustShow?.Invoke() ?? false);
         if (changed.Count == 0 && !must || Hold && !must)
             return false;
@@ -322,7 +335,7 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         BeforePresent?.Invoke();
         Rlgl.DrawRenderBatchActive();
         // The driver's back buffer takes a new window size only at a swap: the frame after one is drawn whole.
-        if (present is not { } p || screen.W != presentedSize.W || screen.H != presentedSize.H || !p.Show(exposed ? [screen] : changed, screen.H))
+        if (present is not { } p || screen.W != presentedSize.W || screen.H != presentedSize.H || !p.Show(exposed || EveryFrame ? Whole(screen) : changed, screen.H))
         {
             EndDrawing();
             Swapped = true;
@@ -331,6 +344,13 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         presentedSize = screen;
         exposed = false;
         return true;
+    }
+
+    // Every frame shown (for the benchmarks) puts the whole window on screen, as a swap would.
+    private Box[] Whole(Box screen)
+    {
+        whole[0] = screen;
+        return whole;
     }
 
     private enum KeptFrame

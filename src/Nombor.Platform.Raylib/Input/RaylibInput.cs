@@ -74,9 +74,14 @@ internal sealed class RaylibInput(QuitSignals signals) : IInput
     /// <summary>F11 went down in the last frame.</summary>
     public bool FullscreenKey { get; private set; }
 
+    /// <summary>Set by the host for a step the game catches up on: the window's events came after it, so its last step reads them.</summary>
+    public bool Quiet { get; set; }
+
     public void Poll(InputState state)
     {
         FullscreenKey = false;
+        if (Quiet)
+            return;
         // raylib's queue of key presses: a press and its release within one frame are both in it, and a held key is queued once.
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {

@@ -25,6 +25,16 @@ internal sealed class SequenceRunner(Engine engine)
                 s.Stop();
     }
 
+    /// <summary>The earliest game time a running sequence may go on: now for one that waits for a frame or a condition, infinity for none.</summary>
+    public double NextResume()
+    {
+        var next = double.PositiveInfinity;
+        foreach (var s in running)
+            if (s.IsRunning)
+                next = Math.Min(next, s.Condition is null ? s.DueTime : engine.Time);
+        return next;
+    }
+
     public void ResumeDue()
     {
         var count = running.Count;

@@ -39,4 +39,40 @@ public sealed class PacingTests
 
         Assert.False(pace.Holds(now + TimeSpan.FromMilliseconds(34)));
     }
+
+    [Theory]
+    // How far the game is behind the clock, in milliseconds, and the steps due: the step a moment falls in counts (an event
+    // just after a step is read in the next one), a frame's timer waking a little late does not make two steps, a stall is cut short.
+    [InlineData(-5, 0)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(16.7, 1)]
+    [InlineData(18, 1)]
+    [InlineData(20, 2)]
+    [InlineData(83.3, 5)]
+    [InlineData(100, 6)]
+    [InlineData(2000, 6)]
+    public void The_steps_due_reach_the_moment_and_no_further_than_a_tenth_of_a_second(double behindMs, int steps) =>
+        Assert.Equal(steps, Pacing.StepsDue(TimeSpan.FromMilliseconds(behindMs)));
+
+    [Theory]
+    // Seconds since the last touch, milliseconds since the last frame that could be shown, and when the next one can be, from then.
+    [InlineData(1, 10, 10)]
+    [InlineData(6, 10, 1000.0 / 12 - 2)]
+    [InlineData(6, 90, 90)]
+    [InlineData(40, 10, 248)]
+    public void A_held_frame_can_be_shown_again_once_its_rate_allows(double alone, double sinceShown, double showableMs)
+    {
+        var pace = new Pacing();
+        var touched = TimeSpan.FromSeconds(100);
+        pace.Frame(touched, shown: true, touched: true);
+        var now = touched + TimeSpan.FromSeconds(alone);
+        var shown = now - TimeSpan.FromMilliseconds(sinceShown);
+        pace.Frame(shown, shown: true, touched: false);
+
+        var at = pace.ShowableAt(now);
+
+        Assert.Equal(showableMs, (at - shown).TotalMilliseconds, 0.01);
+        Assert.False(pace.Holds(at));
+    }
 }

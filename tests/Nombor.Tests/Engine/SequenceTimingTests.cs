@@ -181,4 +181,27 @@ public sealed class SequenceTimingTests
             done = true;
         }
     }
+
+    [Fact]
+    public void The_next_resume_is_the_earliest_timed_pause_and_now_for_a_frame_or_a_condition()
+    {
+        using var host = Host();
+        var p = Runner(host);
+        var sequences = host.Engine.Sequences;
+        var now = host.Engine.Time;
+        Assert.Equal(double.PositiveInfinity, sequences.NextResume());
+
+        p.StartSequence(Mark(p, Wait.Seconds(2)));
+        var sooner = p.StartSequence(Mark(p, Wait.Seconds(0.5)));
+        Assert.Equal(now + 0.5, sequences.NextResume(), 9);
+        sooner.Stop();
+        Assert.Equal(now + 2, sequences.NextResume(), 9);
+
+        var frame = p.StartSequence(Mark(p, null));
+        Assert.Equal(now, sequences.NextResume());
+        frame.Stop();
+        p.StartSequence(Mark(p, Wait.Until(() => false)));
+        Assert.Equal(now, sequences.NextResume());
+    }
 }
+
