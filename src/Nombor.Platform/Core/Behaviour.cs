@@ -75,13 +75,14 @@ public abstract class Behaviour
     public Sequence InvokeRepeating(Action action, double firstDelay, double interval) =>
         StartSequence(Repeat(action, firstDelay, interval));
 
-    // Each call is due at a fixed time from the start, so uneven frames do not make the schedule drift.
+    // Each call is due at a fixed time from the start, so uneven frames do not make the schedule drift; a timed pause (not a
+    // condition) lets a window that waits for its events know when to wake.
     private IEnumerator<Wait?> Repeat(Action action, double firstDelay, double interval)
     {
         var due = Time + Math.Max(0, firstDelay);
         while (true)
         {
-            yield return Wait.Until(() => Time + 1e-9 >= due);
+            yield return Wait.Seconds(due - Time);
             action();
             due += Math.Max(0, interval);
         }
