@@ -19,7 +19,7 @@ public sealed class GrownUpsArea : Behaviour
 
     public TextLabel? textMessage;
 
-    /// <summary>Shown under the pages until something else is said: how to work the area without a mouse.</summary>
+    /// <summary>Shown under the pages until something else is said or another page is shown: how to work the area without a mouse.</summary>
     public string hint = "";
 
     /// <summary>Authored listeners told each time the area opens, so its pages show what is true now.</summary>
@@ -59,7 +59,11 @@ public sealed class GrownUpsArea : Behaviour
 
     public void ShowPage(int page)
     {
-        Page = Math.Clamp(page, 0, Math.Max(0, pages.Length - 1));
+        page = Math.Clamp(page, 0, Math.Max(0, pages.Length - 1));
+        // What one page said is about that page: another page starts on the hint again.
+        if (page != Page)
+            Say(hint);
+        Page = page;
         for (var i = 0; i < pages.Length; i++)
             pages[i]?.SetActive(i == Page);
         for (var i = 0; i < tabFaces.Length; i++)
