@@ -49,7 +49,7 @@ public static class ProgressPage
     {
         var chart = Ui.Shape(parent, scene, "StarChart", "sheet", new Vector2(-290, 52), new Vector2(980, 460), Theme.Paper);
         Ui.Picture(chart, "Star", scene.Assets.Picture("star-gold"), new Vector2(-430, 180), new Vector2(60));
-        Ui.Label(chart, "Title", "Bintang setiap hari, dua minggu lalu", 38, new Vector2(20, 180), new Vector2(860, 60), align: TextAlign.Left);
+        Ui.Label(chart, "Title", "Bintang setiap hari, dua minggu lalu", 38, new Vector2(40, 180), new Vector2(860, 60), align: TextAlign.Left);
         var baseline = -150f;
         Ui.Picture(chart, "Ground", scene.Assets.Picture("pill"), new Vector2(0, baseline - 6), new Vector2(910, 12), tint: Theme.Greyed, preserveAspect: false);
         var bars = new RectTransform?[Days];
