@@ -107,17 +107,13 @@ internal sealed class PictureQueue : IDisposable
         if (job.Late)
             return false;
         lock (gate)
-            while (!job.Done)
-            {
-                if (MillisecondsUntil(waitUntil) is not (var left and > 0))
-                {
-                    job.Late = true;
-                    log.Warn($"picture {picture.Name} is not ready after {LongestWait.TotalSeconds:0} s; it is drawn when it comes");
-                    return false;
-                }
+            while (!job.Done && MillisecondsUntil(waitUntil) is var left and > 0)
                 Monitor.Wait(gate, left);
-            }
-        return true;
+        if (job.Done)
+            return true;
+        job.Late = true;
+        log.Warn($"picture {picture.Name} is not ready after {LongestWait.TotalSeconds:0} s; it is drawn when it comes");
+        return false;
     }
 
     /// <summary>Nobody will use the raster: its bitmap goes now, or when its worker finishes it; one that has not started never does.</summary>
