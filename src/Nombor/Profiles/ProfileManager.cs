@@ -1,4 +1,5 @@
 using Nombor.Platform;
+using Nombor.Platform.Window;
 using Nombor.Services;
 
 namespace Nombor.Profiles;
@@ -11,6 +12,8 @@ public sealed class ProfileManager : Behaviour
 {
     /// <summary>Where a switch of profile leads.</summary>
     public const string SceneAfterSwitch = "home";
+
+    private static readonly string[] WindowKeys = [WindowPreferences.FullscreenKey, WindowPreferences.WidthKey, WindowPreferences.HeightKey];
 
     private int pendingRemoval;
     private long removalAsked;
@@ -58,7 +61,7 @@ public sealed class ProfileManager : Behaviour
     {
         if (number == Current || !Book.Exists(number))
             return false;
-        Engine.UsePreferencesFromNextScene(Preferences.Load(Book.PreferencesPath(number), Log));
+        Engine.UsePreferencesFromNextScene(CarryWindow(Prefs, Preferences.Load(Book.PreferencesPath(number), Log)));
         Current = number;
         Book.Last = number;
         // The surviving sound controller applied the last child's settings; the next scene's own one takes over.
@@ -78,6 +81,19 @@ public sealed class ProfileManager : Behaviour
         pendingRemoval = number;
         removalAsked = Engine.Frame;
         return Switch(ProfileBook.First);
+    }
+
+    // The window is the computer's, not a child's: the next child's file takes on how it is now, so the next start opens it alike.
+    private static Preferences CarryWindow(Preferences from, Preferences to)
+    {
+        foreach (var key in WindowKeys)
+        {
+            if (from.HasKey(key))
+                to.SetInt(key, from.GetInt(key));
+            else
+                to.DeleteKey(key);
+        }
+        return to;
     }
 
     public override void Update()
