@@ -1,5 +1,5 @@
+using System.IO.Hashing;
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
 using Svg.Skia;
@@ -99,9 +99,10 @@ internal sealed class PictureStore(string folder)
 
     private string PathFor(byte[] svg)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Version);
-        hash.AppendData(svg);
-        return Path.Combine(Folder, Convert.ToHexStringLower(hash.GetHashAndReset()) + ".skp");
+        // A content hash, not a secure one: the whole cryptography library (a few MiB resident) is not loaded for it.
+        var hash = new XxHash128();
+        hash.Append(Version);
+        hash.Append(svg);
+        return Path.Combine(Folder, Convert.ToHexStringLower(hash.GetCurrentHash()) + ".skp");
     }
 }
