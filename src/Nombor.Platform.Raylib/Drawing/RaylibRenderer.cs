@@ -275,12 +275,16 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         {
             // Once the scene has shown itself, and every so often after: a font size nothing asked for that long (text that grows
             // in passes through several), a large texture not drawn (a fade that has played).
-            if (pictures.ReleaseUnused() | fonts.ReleaseUnused())
-            {
-                // Texture ids may come back for other textures: nothing of the kept frame can be trusted.
+            var first = sceneFrames == ReleaseAfterFrames;
+            var went = pictures.ReleaseUnused() | fonts.ReleaseUnused();
+            // Texture ids may come back for other textures: nothing of the kept frame can be trusted.
+            if (went)
                 redrawAll = true;
+            // The scenes before this one are garbage by now: the managed heap hands back what they held too (a millisecond or two).
+            if (first)
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            if (went || first)
                 NativeHeap.Trim();
-            }
         }
     }
 
