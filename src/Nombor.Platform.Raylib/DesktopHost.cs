@@ -179,7 +179,7 @@ public static class DesktopHost
                 continue;
             }
             var wake = reached + Pacing.Step;
-            if (pace.Holds(wake) && WindowEvents.CanWait && !RaylibAudioDevice.IsStreaming(audio))
+            if (pace.Holds(wake) && !renderer.EveryFrame && WindowEvents.CanWait && !RaylibAudioDevice.IsStreaming(audio))
             {
                 // Steps before the next frame that may be shown change nothing on screen: they are taken together when it comes, or
                 // at the next timed change (a sequence's pause ending, the switch scan), or as soon as the window has an event.
