@@ -52,7 +52,7 @@ public static class SettingsPage
 
         // The right column starts at this left edge; its headings and buttons line up on it.
         const float edge = 110;
-        Heading(page, "TextRange", "Nombor dalam permainan Sebelum, Selepas dan Urutan", new Vector2(edge + 350, 270), 34, 700);
+        Heading(page, "TextRange", "Nombor dalam Sebelum, Selepas, Urutan", new Vector2(edge + 350, 270), 34, 700);
         int[] choices = [NumberRange.Small, NumberRange.Full];
         var faces = new PictureSlot?[choices.Length];
         for (var i = 0; i < choices.Length; i++)
