@@ -7,7 +7,7 @@
 Each measurement runs every program in turn (bare window first), under Xvfb (Mesa llvmpipe), and prints a
 Markdown table. CPU is the whole process's user + system time from /proc; RSS is VmRSS.
 """
-import argparse, os, shutil, signal, statistics, subprocess, sys, tempfile, time
+import argparse, os, resource, shutil, signal, statistics, subprocess, sys, tempfile, time
 
 SCENES = ["splash", "home", "belajar", "cari-saya", "kira-jumlah", "betul-salah", "sebelum", "selepas", "urutan-nombor"]
 TICK = os.sysconf("SC_CLK_TCK")
@@ -199,6 +199,29 @@ def tour(programs, display, dwell, after):
           ["build", "home, before the tour", "home, after the tour"], rows)
 
 
+def timed_in_turns(a, b, env, runs, warmup=2):
+    """Runs A and B in turns (A B A B ...); medians of wall and CPU time, and the median of the pairwise ratios."""
+    def once(cmd):
+        before = resource.getrusage(resource.RUSAGE_CHILDREN)
+        start = time.perf_counter()
+        # No timeout: waiting with one polls in growing sleeps, which rounds the times up.
+        subprocess.run(cmd, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        wall = time.perf_counter() - start
+        after = resource.getrusage(resource.RUSAGE_CHILDREN)
+        return wall, (after.ru_utime - before.ru_utime) + (after.ru_stime - before.ru_stime)
+    pairs = []
+    for i in range(warmup + runs):
+        ta, tb = once(a), once(b)
+        if i >= warmup:
+            pairs.append((ta, tb))
+    med = statistics.median
+    wa, wb = med(p[0][0] for p in pairs), med(p[1][0] for p in pairs)
+    ca, cb = med(p[0][1] for p in pairs), med(p[1][1] for p in pairs)
+    ratio = med(p[0][0] / p[1][0] for p in pairs)
+    return (f"A: wall {wa * 1000:.0f} ms, CPU {ca * 1000:.0f} ms; B: wall {wb * 1000:.0f} ms, CPU {cb * 1000:.0f} ms; "
+            f"A/B wall {ratio:.2f} (median of {len(pairs)} pairs)")
+
+
 def startup(programs, display, runs):
     bare = next(p for p in programs if p.bare)
     env = dict(os.environ, DISPLAY=display.name)
@@ -213,9 +236,7 @@ def startup(programs, display, runs):
                     cmd = ["sh", "-c", f"rm -rf {cache}; exec {' '.join(cmd)}"]
                 print(f"\n#### start-up {p.label}, {scene}, picture store {'empty' if empty else 'filled'} (A) against the bare window (B)\n")
                 sys.stdout.flush()
-                out = subprocess.run(["farm-bench", "-n", str(runs), "--warmup", "2", "--timeout", "600", "--vs", bare.path, "--", *cmd],
-                                     env=env, capture_output=True, text=True)
-                print("```\n" + out.stdout.strip() + "\n```")
+                print(timed_in_turns(cmd, [bare.path], env, runs))
                 sys.stdout.flush()
 
 
