@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Nombor.Platform.Hosts;
-using Nombor.Platform;
 using Nombor.Quiz.CariSaya;
 using Nombor.Scenes;
 

@@ -4,7 +4,6 @@ using Nombor.Platform.Core;
 using Nombor.Platform.Hosts;
 using Nombor.Platform.Input;
 using Nombor.Platform.Storage;
-using Nombor.Platform;
 
 namespace Nombor.Bench;
 

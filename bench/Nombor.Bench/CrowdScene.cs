@@ -3,7 +3,6 @@ using Nombor.Platform.Pictures;
 using Nombor.Platform.Sequences;
 using Nombor.Platform.Tweens;
 using System.Numerics;
-using Nombor.Platform;
 using Nombor.Platform.UI;
 
 namespace Nombor.Bench;

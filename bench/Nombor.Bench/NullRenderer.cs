@@ -1,7 +1,6 @@
 using Nombor.Platform.Core;
 using Nombor.Platform.Pictures;
 using System.Numerics;
-using Nombor.Platform;
 
 namespace Nombor.Bench;
 

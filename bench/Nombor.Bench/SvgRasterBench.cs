@@ -2,8 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Nombor.Platform.Core;
 using Nombor.Platform.Raylib.Pictures;
 using Nombor.Platform.Storage;
-using Nombor.Platform;
-using Nombor.Platform.Raylib;
 
 namespace Nombor.Bench;
 

@@ -67,10 +67,14 @@ public static class DesktopHost
                 Console.Error.WriteLine("error: cannot open a window: the display refused it; run with --headless to play without one");
                 return 1;
             }
+#pragma warning disable RS0030 // The icons are read by a worker beside the window's opening, which waits on nothing.
             WindowIcon.Set(icons.GetAwaiter().GetResult());
+#pragma warning restore RS0030
             // From here on the engine belongs to this thread alone.
+#pragma warning disable RS0030 // The first frame needs the engine; the worker building it makes no raylib call and never waits on this thread.
             if (building.GetAwaiter().GetResult() is not { } engine)
                 return 2;
+#pragma warning restore RS0030
             SetTargetFPS(60);
             // Escape is the game's back key, not a way to close the window.
             SetExitKey(KeyboardKey.Null);

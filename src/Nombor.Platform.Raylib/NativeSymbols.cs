@@ -20,7 +20,9 @@ internal static unsafe class NativeSymbols
     public static nint? Find(string name)
     {
         StartReading();
+#pragma warning disable RS0030 // The symbol table is read by a worker in a few milliseconds, and that waits on nothing.
         return reading!.GetAwaiter().GetResult().TryGetValue(name, out var address) ? address : null;
+#pragma warning restore RS0030
     }
 
     private static Dictionary<string, nint> Read()

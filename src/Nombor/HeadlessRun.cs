@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor;
 
 /// <summary>The program's headless mode: the game on the fixed-step clock, as fast as it goes.</summary>

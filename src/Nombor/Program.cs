@@ -1,5 +1,4 @@
 using Nombor;
-using Nombor.Platform;
 using Nombor.Platform.Raylib;
 using Nombor.Scenes;
 

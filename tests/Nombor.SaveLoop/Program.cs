@@ -5,7 +5,6 @@
 // --default-path: prints where the preferences go in this environment.
 using Nombor.Platform.Core;
 using Nombor.Platform.Storage;
-using Nombor.Platform;
 
 if (args is ["--default-path"])
 {

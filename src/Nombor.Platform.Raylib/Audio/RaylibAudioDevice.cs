@@ -100,8 +100,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
         private IAudioDevice Opened()
         {
+#pragma warning disable RS0030 // The first sound needs the device; its opening on a worker waits on nothing.
             if (ready.GetAwaiter().GetResult())
                 return new RaylibAudioDevice(log);
+#pragma warning restore RS0030
             log.Warn("the sound device could not be opened; the game runs silently");
             return new SilentAudioDevice();
         }

@@ -123,7 +123,9 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
     {
         if (preparing is null)
             return;
+#pragma warning disable RS0030 // The scene's first fonts are rasterized by a worker that waits on nothing.
         var made = preparing.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         preparing = null;
         foreach (var (key, face) in made)
             if (!loaded.TryAdd(key, face))

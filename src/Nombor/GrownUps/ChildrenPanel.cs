@@ -1,6 +1,4 @@
 using System.Globalization;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Profiles;
 
 namespace Nombor.GrownUps;

@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.UI;
-
 namespace Nombor.GrownUps;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Profiles;
 
 namespace Nombor.GrownUps;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Nombor.History;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 
 namespace Nombor.GrownUps;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Nombor.History;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Services;
 
 namespace Nombor.GrownUps;

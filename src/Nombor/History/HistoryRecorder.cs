@@ -1,4 +1,3 @@
-using Nombor.Platform;
 using Nombor.Quiz;
 
 namespace Nombor.History;

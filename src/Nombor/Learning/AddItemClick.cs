@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Learning;
 
 /// <summary>The board's tappable area: a tap steps the board up with an item under the pointer.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nombor.Platform;
 
 namespace Nombor.Profiles;
 

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.Window;
 using Nombor.Services;
 
 namespace Nombor.Profiles;

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Quiz;
 
 /// <summary>The base of every answer card: a tap is judged at most once per frame.</summary>

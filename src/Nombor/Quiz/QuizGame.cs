@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Services;
 using Nombor.Shell;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Nombor.Learning;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Services;
 
 namespace Nombor.Scenes;

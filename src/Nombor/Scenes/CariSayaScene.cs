@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nombor.Platform;
 using Nombor.Quiz.CariSaya;
 
 namespace Nombor.Scenes;

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Scenes;
 
 /// <summary>The authored particle bursts: a small sparkle, a star burst, a confetti pop and a firework.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using Nombor.GrownUps;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Shell;
 
 namespace Nombor.Scenes;

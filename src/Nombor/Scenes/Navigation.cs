@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Scenes;
 
 /// <summary>Where the shared buttons lead.</summary>

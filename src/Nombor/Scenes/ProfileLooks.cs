@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Scenes;
 
 /// <summary>How each child's profile shows: a friendly animal face on a colour of its own, and the animal's word for the grown-ups' area.</summary>

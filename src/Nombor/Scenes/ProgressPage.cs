@@ -1,7 +1,5 @@
 using System.Numerics;
 using Nombor.GrownUps;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 
 namespace Nombor.Scenes;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Nombor.History;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Quiz;
 using Nombor.Services;
 

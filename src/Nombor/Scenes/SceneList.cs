@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Scenes;
 
 /// <summary>The build's scenes, in build-index order.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Quiz.SebelumSelepas;
 
 namespace Nombor.Scenes;

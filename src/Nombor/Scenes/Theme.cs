@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nombor.Platform;
 
 namespace Nombor.Scenes;
 

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Services;
 
 /// <summary>Dips the music while a voice sounds and brings it back after, so every word is heard over the tune.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Services;
 
 /// <summary>The grown-ups' choice of the numbers the catalogue games ask: 0 to 10, or 0 to 20.</summary>

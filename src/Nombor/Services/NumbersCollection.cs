@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Services;
 
 /// <summary>The number catalogue on the scene object "ScriptNumbers": the numbers, in order, that two quiz games ask about.</summary>

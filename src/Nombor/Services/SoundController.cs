@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.UI;
-
 namespace Nombor.Services;
 
 /// <summary>Keeps the music and sound-effect volumes between runs and applies them to the players and sliders.</summary>

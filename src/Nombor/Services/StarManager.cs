@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.UI;
-
 namespace Nombor.Services;
 
 /// <summary>The star bank: the lasting star total, kept in the preferences and shown in a label.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>The named actions an object offers to animation-clip events and buttons.</summary>

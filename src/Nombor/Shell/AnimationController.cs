@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>Fires a random named trigger of a character's animator 2 seconds after it starts and every 5 seconds after that.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>The built-in player of --autoplay: about once a second it taps N wrong answers, then the right ones.</summary>

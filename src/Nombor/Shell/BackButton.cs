@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>The back key's rule in an ordinary scene: quit, return to the stored scene, or load <see cref="sceneNameToLoad"/>.</summary>

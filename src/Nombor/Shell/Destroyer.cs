@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>Removes its own object, with its children, at once or after a pause.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>Keeps its object alive across scene changes; it keeps no single-instance rule.</summary>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 
 namespace Nombor.Shell;
 

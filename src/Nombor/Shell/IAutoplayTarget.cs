@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>What the built-in player needs to know of a game: where the right and wrong taps are now.</summary>

@@ -1,4 +1,3 @@
-using Nombor.Platform;
 using Nombor.Services;
 
 namespace Nombor.Shell;

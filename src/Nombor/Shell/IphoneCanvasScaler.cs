@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>Holds the authored settings for tall phone screens and applies none of them; it only says so in the log.</summary>

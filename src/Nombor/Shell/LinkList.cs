@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Nombor.Platform;
 
 namespace Nombor.Shell;
 

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>The navigation operations that buttons call: load by name or index, reload, load or quit after a pause, start a transition.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>Opens a web address straight away; its buttons belong behind the parent gate.</summary>

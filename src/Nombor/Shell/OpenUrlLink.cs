@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>The steps after a parent-gate answer: a right one closes the gate and opens the link, a wrong one shows the wrong-answer panel.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>The splash scene's driver: waits <see cref="delay"/> seconds, then loads "home".</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>Shows its panel, for a grown-up, while what the game stores is not being kept; it takes no tap, so play goes on.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Shell;
 
 /// <summary>Shows and hides objects: at once, after <see cref="delay"/>, by way of their parent, or with their "move in"/"move out" tweens.</summary>

@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.Raylib;
-
 namespace Nombor.Tests.Desktop;
 
 /// <summary>A picture file cut short or with changed bytes never crashes the SVG reader: it is refused in one line naming it, or drawn.</summary>

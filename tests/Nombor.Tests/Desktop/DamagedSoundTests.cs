@@ -1,6 +1,4 @@
 using System.Buffers.Binary;
-using Nombor.Platform;
-using Nombor.Platform.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nombor.Platform.Raylib;
 using Raylib_cs;
 
 namespace Nombor.Tests.Desktop;

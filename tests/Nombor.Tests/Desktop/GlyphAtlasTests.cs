@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nombor.Platform;
-using Nombor.Platform.Raylib.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.Raylib.Text;
-using Nombor.Platform.UI;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Desktop;

@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.Raylib;
-
 namespace Nombor.Tests.Desktop;
 
 /// <summary>Pictures read and rasterized on workers: what cannot be read is done with its one error, and a frame never waits twice for a late one.</summary>

@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.Raylib;
-
 namespace Nombor.Tests.Desktop;
 
 /// <summary>Parsed pictures kept between runs: read back they draw the same pixels, and anything damaged or stale is parsed again.</summary>

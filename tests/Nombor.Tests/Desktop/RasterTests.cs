@@ -1,5 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.Raylib;
 using SkiaSharp;
 
 namespace Nombor.Tests.Desktop;

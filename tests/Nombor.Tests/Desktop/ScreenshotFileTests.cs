@@ -1,5 +1,3 @@
-using Nombor.Platform.Raylib;
-
 namespace Nombor.Tests.Desktop;
 
 /// <summary>A screenshot that cannot be written is named before the run, and the run then ends with exit code 1.</summary>

@@ -1,5 +1,4 @@
 using System.Net.Sockets;
-using Nombor.Platform.Raylib;
 
 namespace Nombor.Tests.Desktop;
 

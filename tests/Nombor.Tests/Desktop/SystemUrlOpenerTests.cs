@@ -1,4 +1,3 @@
-using Nombor.Platform;
 using Nombor.Platform.Raylib;
 
 namespace Nombor.Tests.Desktop;

@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.Raylib;
-
 namespace Nombor.Tests.Desktop;
 
 /// <summary>Where label lines go in their box: alignment, shrinking a line that is too wide, and vertical centring.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform.Raylib;
-
 namespace Nombor.Tests.Desktop;
 
 public sealed class WindowFitTests

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

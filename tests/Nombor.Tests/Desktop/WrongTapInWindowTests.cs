@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
-using Nombor.Platform.Raylib;
-using Nombor.Platform;
-using Nombor.Quiz;
 using Nombor.Scenes;
 using Nombor.Shell;
 using Raylib_cs;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nombor.Platform.UI;
 
 namespace Nombor.Tests.Engine;
 

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Tests.Engine;
 
 /// <summary>Two copies of the game on one file, each its own <see cref="Preferences"/>: a save applies only what its copy changed.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Nombor.Platform;
 
 namespace Nombor.Tests.Engine;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Nombor.Platform;
 
 namespace Nombor.Tests.Engine;
 

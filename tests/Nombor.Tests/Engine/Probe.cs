@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Tests.Engine;
 
 /// <summary>A behaviour that writes each engine call it gets, with the frame, into a shared diary.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Tests.Engine;
 
 /// <summary>Each engine's registered managers are its own, so engines side by side (tests, two copies in one process) never see each other's.</summary>

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Tests.Engine;
 
 public sealed class SequenceTimingTests

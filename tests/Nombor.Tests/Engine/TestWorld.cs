@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 
 namespace Nombor.Tests.Engine;
 

@@ -1,4 +1,3 @@
-using Nombor.Platform.UI;
 using Nombor.Tests.Profiles;
 using Nombor.Tests.Shell;
 

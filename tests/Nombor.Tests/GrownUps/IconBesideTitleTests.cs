@@ -1,7 +1,4 @@
 using System.Numerics;
-using Nombor.Platform;
-using Nombor.Platform.UI;
-using Nombor.Scenes;
 
 namespace Nombor.Tests.GrownUps;
 

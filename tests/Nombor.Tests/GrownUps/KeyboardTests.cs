@@ -1,6 +1,4 @@
 using Nombor.GrownUps;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Tests.Profiles;

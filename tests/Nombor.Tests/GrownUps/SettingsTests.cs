@@ -1,6 +1,3 @@
-using Nombor.GrownUps;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Quiz;
 using Nombor.Scenes;
 using Nombor.Services;

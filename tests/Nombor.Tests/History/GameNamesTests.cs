@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Nombor.History;
-using Nombor.Platform;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Tests.Shell;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Nombor.History;
-using Nombor.Platform;
 using Nombor.Quiz;
 using Nombor.Quiz.SebelumSelepas;
 using static Nombor.Quiz.SebelumSelepas.MiniGameSebelumSelepas;

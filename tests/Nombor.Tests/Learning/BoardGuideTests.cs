@@ -1,5 +1,4 @@
 using Nombor.Learning;
-using Nombor.Platform;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Learning;

@@ -1,5 +1,4 @@
 using Nombor.GrownUps;
-using Nombor.Platform;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Tests.Shell;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Nombor.Platform;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Services;

@@ -1,4 +1,3 @@
-using Nombor.Platform;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Services;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Nombor.Platform;
 using Nombor.Quiz;
 using Nombor.Scenes;
 using Nombor.Services;

@@ -1,4 +1,3 @@
-using Nombor.Platform;
 using Nombor.Quiz.SebelumSelepas;
 using Nombor.Quiz.UrutanNombor;
 using Nombor.Scenes;

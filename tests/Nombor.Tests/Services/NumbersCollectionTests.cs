@@ -1,5 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Quiz;
 using Nombor.Quiz.SebelumSelepas;
 using Nombor.Quiz.UrutanNombor;

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Nombor.Platform;
 using Nombor.Scenes;
 using Nombor.Services;
 

@@ -1,4 +1,3 @@
-using Nombor.Platform;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Shell;

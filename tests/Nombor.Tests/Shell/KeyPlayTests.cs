@@ -1,6 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.UI;
-using Nombor.Quiz;
 using Nombor.Scenes;
 using Nombor.Shell;
 

@@ -1,6 +1,4 @@
-using Nombor.Platform;
 using Nombor.Shell;
-using Xunit;
 
 namespace Nombor.Tests.Shell;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Nombor.GrownUps;
-using Nombor.Platform;
-using Nombor.Platform.UI;
 using Nombor.Scenes;
 using Nombor.Shell;
-using Xunit;
 
 namespace Nombor.Tests.Shell;
 

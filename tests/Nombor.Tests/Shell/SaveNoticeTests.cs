@@ -1,4 +1,3 @@
-using Nombor.Platform;
 using Nombor.Scenes;
 using Nombor.Services;
 

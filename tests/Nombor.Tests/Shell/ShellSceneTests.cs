@@ -1,8 +1,6 @@
-using Nombor.Platform;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Shell;
-using Xunit;
 
 namespace Nombor.Tests.Shell;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Nombor.Platform;
 using Nombor.Shell;
-using Xunit;
 
 namespace Nombor.Tests.Shell;
 

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Nombor.Platform;
-using Nombor.Platform.UI;
-using Nombor.Services;
 
 namespace Nombor.Quiz.BetulSalah;
 

@@ -1,5 +1,3 @@
-using Nombor.Platform;
-
 namespace Nombor.Quiz.CariSaya;
 
 /// <summary>Find-the-number: tap every card that shows the pictured kind; each flies up and is counted aloud.</summary>

@@ -1,7 +1,3 @@
-using Nombor.Platform;
-using Nombor.Platform.UI;
-using Nombor.Services;
-
 namespace Nombor.Quiz.KiraJumlah;
 
 /// <summary>Count-the-items: count the pictured items, then tap the card that shows how many there are.</summary>

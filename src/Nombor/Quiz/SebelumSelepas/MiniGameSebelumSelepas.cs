@@ -1,5 +1,3 @@
-using Nombor.Services;
-
 namespace Nombor.Quiz.SebelumSelepas;
 
 /// <summary>Before-or-after: one number is shown and the child taps the number just before (or just after) it.</summary>

@@ -1,4 +1,3 @@
-using Nombor.Platform;
 using Nombor.Quiz.CariSaya;
 using Nombor.Services;
 using Nombor.Shell;

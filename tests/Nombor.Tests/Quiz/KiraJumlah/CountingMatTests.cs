@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nombor.Platform;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;
