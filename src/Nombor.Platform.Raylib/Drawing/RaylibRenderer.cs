@@ -16,7 +16,7 @@ namespace Nombor.Platform.Raylib.Drawing;
 /// that differs in nothing is not shown at all. Made before the window opens (with the size it will open at), it starts the first scene's
 /// pictures and fonts while the window is still opening.
 /// </summary>
-internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null,
+internal sealed partial class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? opening = null, PictureStore? store = null, Task? svgWarmUp = null,
     DesktopLook? look = null) : IRenderer, IDisposable
 {
     // The game's colour for the letterbox bars of a scene without a full-screen background; opaque, as the bars are.
@@ -132,70 +132,6 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
         MathF.Abs(centre.X - ScreenLayout.CanvasWidth / 2) < 1 && MathF.Abs(centre.Y - ScreenLayout.CanvasHeight / 2) < 1
         && MathF.Abs(size.X - ScreenLayout.CanvasWidth) < 1 && MathF.Abs(size.Y - ScreenLayout.CanvasHeight) < 1;
 
-    /// <summary>The letterbox bars beside a full-screen background take its edge colours, so the scene seems to go on.</summary>
-    private void DrawBars(VectorPicture picture, Texture2D texture)
-    {
-        var o = layout.Offset;
-        if (o.X < 0.5f && o.Y < 0.5f)
-            return;
-        if (!edges.TryGetValue(picture.Name, out var e))
-            edges[picture.Name] = e = Edges.Of(texture, letterbox);
-        float ww = layout.WindowWidth, wh = layout.WindowHeight;
-        if (o.Y >= 0.5f)
-        {
-            frame.Rectangle(new Rectangle(0, 0, ww, MathF.Ceiling(o.Y)), e.Top);
-            frame.Rectangle(new Rectangle(0, MathF.Floor(wh - o.Y), ww, MathF.Ceiling(o.Y)), e.Bottom);
-        }
-        if (o.X >= 0.5f)
-        {
-            frame.Rectangle(new Rectangle(0, 0, MathF.Ceiling(o.X), wh), e.Left);
-            frame.Rectangle(new Rectangle(MathF.Floor(ww - o.X), 0, MathF.Ceiling(o.X), wh), e.Right);
-        }
-    }
-
-    /// <summary>A picture's mean colour along each edge, read back once from its texture.</summary>
-    private readonly record struct Edges(Color Top, Color Bottom, Color Left, Color Right)
-    {
-        public static unsafe Edges Of(Texture2D texture, Color none)
-        {
-            var image = LoadImageFromTexture(texture);
-            try
-            {
-                if (image.Width <= 0 || image.Height <= 0)
-                    return new Edges(none, none, none, none);
-                var pixels = LoadImageColors(image);
-                try
-                {
-                    int w = image.Width, h = image.Height;
-                    return new Edges(Mean(pixels, 0, 1, w, none), Mean(pixels, (h - 1) * w, 1, w, none), Mean(pixels, 0, w, h, none), Mean(pixels, w - 1, w, h, none));
-                }
-                finally
-                {
-                    UnloadImageColors(pixels);
-                }
-            }
-            finally
-            {
-                UnloadImage(image);
-            }
-        }
-
-        // Premultiplied pixels: the mean of the colours, divided by the mean cover, is the straight colour; the bar is opaque.
-        private static unsafe Color Mean(Color* pixels, int start, int step, int count, Color none)
-        {
-            long r = 0, g = 0, b = 0, a = 0;
-            for (var i = 0; i < count; i++)
-            {
-                var p = pixels[start + i * step];
-                (r, g, b, a) = (r + p.R, g + p.G, b + p.B, a + p.A);
-            }
-            if (a == 0)
-                return none;
-            return new Color((byte)Math.Min(255, r * 255 / a), (byte)Math.Min(255, g * 255 / a), (byte)Math.Min(255, b * 255 / a), (byte)255);
-        }
-    }
-
-
     public void DrawText(string text, float fontSize, bool bold, TextAlign align, Vector2 centre, Vector2 box, float rotation, Colour colour)
     {
         if (!recording)
@@ -286,128 +222,6 @@ internal sealed class RaylibRenderer(AssetStore assets, Log log, ScreenLayout? o
             if (went || first)
                 NativeHeap.Trim();
         }
-    }
-
-    /// <summary>What the frame counted as checked and as differing, while <see cref="Check"/> is on.</summary>
-    public (int Checked, int Differing) CheckCounts => (checkedFrames, differingFrames);
-
-    private bool ShowWhole()
-    {
-        BeginDrawing();
-        // raylib pre-scales by the DPI factor; the engine already works in render pixels.
-        Rlgl.LoadIdentity();
-        frame.Replay(null, (int)layout.WindowHeight, letterbox);
-        BeforePresent?.Invoke();
-        EndDrawing();
-        Swapped = true;
-        return true;
-    }
-
-    private bool ShowChanges()
-    {
-        var screen = new Box(0, 0, (int)layout.WindowWidth, (int)layout.WindowHeight);
-        if (present is null && (kept.Id == 0 || kept.Texture.Width != screen.W || kept.Texture.Height != screen.H))
-        {
-            if (kept.Id != 0)
-                UnloadRenderTexture(kept);
-            kept = LoadRenderTexture(screen.W, screen.H);
-            redrawAll = true;
-        }
-        changed.Clear();
-        if (redrawAll)
-            changed.Add(screen);
-        else
-            frame.Differences(shown, changed, screen);
-        var must = EveryFrame || exposed || (MustShow?.Invoke() ?? false);
-        if (changed.Count == 0 && !must || Hold && !must)
-            return false;
-        BeginDrawing();
-        // raylib pre-scales by the DPI factor; the engine already works in render pixels.
-        Rlgl.LoadIdentity();
-        // Drawn in the window itself, over the last frame: each pixel is made by the very calls that always made it.
-        if (present is null && !redrawAll)
-            Copy(KeptFrame.Out, screen, screen.H);
-        foreach (var area in changed)
-            frame.Replay(area, screen.H, letterbox);
-        if (present is null)
-            foreach (var area in changed)
-                Copy(KeptFrame.In, area, screen.H);
-        redrawAll = false;
-        frame.SwapWith(shown);
-        if (Check)
-            CheckAgainstWhole(screen);
-        BeforePresent?.Invoke();
-        Rlgl.DrawRenderBatchActive();
-        // The driver's back buffer takes a new window size only at a swap: the frame after one is drawn whole.
-        if (present is not { } p || screen.W != presentedSize.W || screen.H != presentedSize.H || !p.Show(exposed || EveryFrame ? Whole(screen) : changed, screen.H))
-        {
-            EndDrawing();
-            Swapped = true;
-            redrawAll |= present is not null;
-        }
-        presentedSize = screen;
-        exposed = false;
-        return true;
-    }
-
-    // Every frame shown (for the benchmarks) puts the whole window on screen, as a swap would.
-    private Box[] Whole(Box screen)
-    {
-        whole[0] = screen;
-        return whole;
-    }
-
-    private enum KeptFrame
-    {
-        In,
-        Out,
-    }
-
-    // A straight copy between the window and the kept frame, which stores its rows the way the window does.
-    private void Copy(KeptFrame way, Box area, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var (from, to) = way == KeptFrame.In ? (0u, kept.Id) : (kept.Id, 0u);
-        var y = height - (area.Y + area.H);
-        Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
-        Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
-        Gl.BlitFramebuffer(area.X, y, area.X + area.W, y + area.H, area.X, y, area.X + area.W, y + area.H, Gl.ColorBufferBit);
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
-    }
-
-    // Reads the kept frame back, draws the same frame whole over it the way the game always drew, and compares the pixels.
-    private void CheckAgainstWhole(Box screen)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var kept = LoadImageFromScreen();
-        shown.Replay(null, screen.H, letterbox);
-        Rlgl.DrawRenderBatchActive();
-        var whole = LoadImageFromScreen();
-        checkedFrames++;
-        if (Differing(kept, whole) is var n and > 0)
-        {
-            differingFrames++;
-            log.Warn($"frame drawn from its changes differs from a whole redraw in {n} pixels");
-            if (differingFrames == 1 && Environment.GetEnvironmentVariable("NOMBOR_DRAW_DUMP") is { Length: > 0 } dump)
-            {
-                ExportImage(kept, dump + "-kept.png");
-                ExportImage(whole, dump + "-whole.png");
-                foreach (var c in changed) log.Info($"area {c}");
-            }
-        }
-        UnloadImage(kept);
-        UnloadImage(whole);
-    }
-
-    private static unsafe int Differing(Image a, Image b)
-    {
-        var n = 0;
-        var pa = (uint*)a.Data;
-        var pb = (uint*)b.Data;
-        for (var i = 0; i < a.Width * a.Height; i++)
-            if (pa[i] != pb[i])
-                n++;
-        return n;
     }
 
     public void Prepare(IReadOnlyList<(VectorPicture Picture, Vector2 Size)> list, IReadOnlyList<LabelText>? labels = null)
