@@ -2,10 +2,12 @@
 """The desktop benchmarks: CPU, frame rate, memory and start-up of builds of the game beside the bare window.
 
     bench/desktop/measure.py --game before=/tmp/nombor-before/Nombor --game after=src/Nombor/bin/Release/net10.0/Nombor \
-        --bare bench/BareWindow/bin/Release/net10.0/BareWindow [--only idle,frame,fps,rss,tour,startup]
+        --bare bench/BareWindow/bin/Release/net10.0/BareWindow [--only idle,frame,fps,rss,tour,startup,first-frame]
 
 Each measurement runs every program in turn (bare window first), under Xvfb (Mesa llvmpipe), and prints a
-Markdown table. CPU is the whole process's user + system time from /proc; RSS is VmRSS.
+Markdown table. CPU is the whole process's user + system time from /proc; RSS is VmRSS. "first-frame" times each
+start from CLOCK_MONOTONIC read here just before the program is spawned to the end of its first shown frame, which
+every program writes on the same clock (NOMBOR_FRAME_LOG); all builds and the bare window run in the same rounds.
 """
 import argparse, os, resource, shutil, signal, statistics, subprocess, sys, tempfile, time
 
@@ -240,12 +242,55 @@ def startup(programs, display, runs):
                 sys.stdout.flush()
 
 
+def first_frame_ms(cmd, env, log):
+    """From just before the spawn to the end of the first shown frame, on CLOCK_MONOTONIC (the clock the frame log uses)."""
+    if os.path.exists(log):
+        os.unlink(log)
+    start = time.clock_gettime(time.CLOCK_MONOTONIC)
+    subprocess.run(cmd, env=dict(env, NOMBOR_FRAME_LOG=log), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    with open(log) as f:
+        return float(f.readline()) - start * 1000
+
+
+def first_frame(programs, display, runs, warmup=2):
+    """Each round runs the bare window and then every build once; medians, and each build's median ratio to the bare window of its round."""
+    env = dict(os.environ, DISPLAY=display.name)
+    cache = os.path.expanduser("~/.cache/nombor/pictures")
+    log = tempfile.mktemp(suffix=".frames")
+    cases = [(scene, empty) for scene in ["splash", "home"] for empty in [False, True]]
+    cells = {p.label: [] for p in programs}
+    for scene, empty in cases:
+        times = {p.label: [] for p in programs}
+        for i in range(warmup + runs):
+            round_ = {}
+            for p in programs:
+                if p.bare:
+                    cmd = [p.path]
+                else:
+                    if empty:
+                        shutil.rmtree(cache, ignore_errors=True)
+                    cmd = [p.path, "--scene", scene, "--seconds", "0.02", "--prefs", PREFS]
+                round_[p.label] = first_frame_ms(cmd, env, log)
+            if i >= warmup:
+                for label, ms in round_.items():
+                    times[label].append((ms, round_[programs[0].label]))
+        for p in programs:
+            ms = statistics.median(t for t, _ in times[p.label])
+            ratio = statistics.median(t / b for t, b in times[p.label])
+            cells[p.label].append(f"{ms:.0f} ms" if p.bare else f"{ms:.0f} ms ({ratio:.2f}×)")
+    if os.path.exists(log):
+        os.unlink(log)
+    table(f"Start-up to the end of the first shown frame ({runs} rounds; median, and the median of the ratios to the bare window in the same round)",
+          ["build"] + [f"{scene}, store {'empty' if empty else 'filled'}" for scene, empty in cases],
+          [[label] + row for label, row in cells.items()])
+
+
 def main():
     global PREFS
     ap = argparse.ArgumentParser()
     ap.add_argument("--game", action="append", default=[], help="LABEL=PATH of a game build")
     ap.add_argument("--bare", required=True)
-    ap.add_argument("--only", default="idle,frame,fps,rss,tour,startup")
+    ap.add_argument("--only", default="idle,frame,fps,rss,tour,startup,first-frame")
     ap.add_argument("--display", type=int, default=79)
     ap.add_argument("--runs", type=int, default=20)
     a = ap.parse_args()
@@ -271,6 +316,8 @@ def main():
             tour(programs, display, dwell=6, after=10)
         if "startup" in only:
             startup(programs, display, a.runs)
+        if "first-frame" in only:
+            first_frame(programs, display, a.runs)
     finally:
         display.close()
         if os.path.exists(PREFS):
