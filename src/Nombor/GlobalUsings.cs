@@ -1,4 +1,4 @@
-// The engine's namespaces, used throughout this project.
+// The engine's namespaces, used throughout the game (and its tests, which take this same list).
 global using Nombor.Platform.Audio;
 global using Nombor.Platform.Core;
 global using Nombor.Platform.Focus;

@@ -1,16 +1,4 @@
-// The engine's namespaces, used throughout this project.
-global using Nombor.Platform.Audio;
-global using Nombor.Platform.Core;
-global using Nombor.Platform.Focus;
-global using Nombor.Platform.Hosts;
-global using Nombor.Platform.Input;
-global using Nombor.Platform.Particles;
-global using Nombor.Platform.Pictures;
-global using Nombor.Platform.Sequences;
-global using Nombor.Platform.Storage;
-global using Nombor.Platform.Tweens;
-global using Nombor.Platform.UI;
-global using Nombor.Platform.Window;
+// The desktop backend's namespaces; the engine's come from the game's own list (linked in the project file).
 global using Nombor.Platform.Raylib.Audio;
 global using Nombor.Platform.Raylib.Drawing;
 global using Nombor.Platform.Raylib.Input;
