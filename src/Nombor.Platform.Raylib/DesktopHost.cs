@@ -183,11 +183,14 @@ public static class DesktopHost
                 continue;
             }
             var wake = reached + Pacing.Step;
-            if (pace.Holds(wake) && !renderer.EveryFrame && WindowEvents.CanWait && !RaylibAudioDevice.IsStreaming(audio))
+            if (pace.Holds(wake) && !renderer.EveryFrame && WindowEvents.CanWait)
             {
                 // Steps before the next frame that may be shown change nothing on screen: they are taken together when it comes, or
-                // at the next timed change (a sequence's pause ending, the switch scan), or as soon as the window has an event.
+                // at the next timed change (a sequence's pause ending, the switch scan, playing music's next feed), or as soon as
+                // the window has an event.
                 var timed = Math.Min(engine.Sequences.NextResume(), engine.Focus.NextScanStep ?? double.PositiveInfinity);
+                if (RaylibAudioDevice.IsStreaming(audio))
+                    timed = Math.Min(timed, engine.Time + RaylibAudioDevice.FeedGap.TotalSeconds);
                 var until = Math.Max(0, Math.Min(timed - engine.Time, (pace.ShowableAt(wake) - reached).TotalSeconds));
                 wake = reached + TimeSpan.FromSeconds(Math.Max(until, Pacing.Step.TotalSeconds));
             }

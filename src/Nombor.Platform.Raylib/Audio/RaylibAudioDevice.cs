@@ -54,6 +54,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     // A clip played this many times at once cuts off its oldest play rather than loading more aliases.
     private const int MostAtOnce = 8;
 
+    /// <summary>The longest the loop may leave playing music unfed; a still screen wakes only this often for it.</summary>
+    public static readonly TimeSpan FeedGap = TimeSpan.FromSeconds(1.0 / 12);
+
+    // Each of a music stream's two halves holds about a quarter of a second (at 44.1 or 48 kHz), so a half
+    // emptied just after a feed is refilled at the next one with the other half still playing, a stall's worth to spare.
+    // Sounds and voices are loaded whole, not streamed, so they start as promptly as ever.
+    internal const int StreamHalfFrames = 12288;
+
     private static readonly IAudioVoice Silent = new SilentAudioDevice().Play(Clip.Synthetic("", 0), 0, false);
 
     private readonly Log log;
@@ -79,6 +87,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return new Opening(log, Task.Run(static () =>
         {
             InitAudioDevice();
+            SetAudioStreamBufferSizeDefault(StreamHalfFrames);
             return (bool)IsAudioDeviceReady();
         }));
     }
@@ -115,7 +124,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return loop ? PlayLooping(clip, volume) : PlayOnce(clip, volume);
     }
 
-    /// <summary>Whether music plays from a stream, which must be fed about every frame or it breaks up.</summary>
+    /// <summary>Whether music plays from a stream, which must be fed at least every <see cref="FeedGap"/> or it breaks up.</summary>
     public static bool IsStreaming(IAudioDevice device) => device switch
     {
         RaylibAudioDevice d => d.music.Count > 0,
