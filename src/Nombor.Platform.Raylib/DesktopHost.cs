@@ -138,6 +138,8 @@ public static class DesktopHost
         var uncapped = bench?.Uncapped == true;
         // The clock's time the game's steps have reached; the first frame runs at time 0.
         var reached = TimeSpan.Zero;
+        // How far past the next step the loop chose to sleep: those steps are all taken when it wakes.
+        var slept = TimeSpan.Zero;
         var first = true;
         while (true)
         {
@@ -154,9 +156,10 @@ public static class DesktopHost
             }
             else
             {
-                steps = Pacing.StepsDue(now - reached);
+                steps = Pacing.StepsDue(now - reached, slept);
                 // Time beyond the most the game catches up on is let go.
-                reached = steps == Pacing.MostSteps && now - reached > Pacing.Step * Pacing.MostSteps ? now : reached + Pacing.Step * steps;
+                var most = Pacing.MostStepsAfter(slept);
+                reached = steps == most && now - reached > Pacing.Step * most ? now : reached + Pacing.Step * steps;
             }
             for (var i = 0; i < steps; i++)
             {
@@ -194,6 +197,7 @@ public static class DesktopHost
                 var until = Math.Max(0, Math.Min(timed - engine.Time, (pace.ShowableAt(wake) - reached).TotalSeconds));
                 wake = reached + TimeSpan.FromSeconds(Math.Max(until, Pacing.Step.TotalSeconds));
             }
+            slept = wake - reached - Pacing.Step;
             WindowEvents.WaitUntil(clock, wake, polled: steps == 0 || renderer.Swapped);
         }
     }

@@ -48,10 +48,16 @@ internal sealed class Pacing
 
     /// <summary>
     /// The steps due when the game is <paramref name="behind"/> the clock: up to and with the one the moment falls in (so an event
-    /// that woke the loop is read in its own step), a tenth of a step late still counting as on time, and at most <see cref="MostSteps"/>.
+    /// that woke the loop is read in its own step), a tenth of a step late still counting as on time, and at most <see cref="MostStepsAfter"/>.
     /// </summary>
-    public static int StepsDue(TimeSpan behind) =>
-        behind <= TimeSpan.Zero ? 0 : (int)Math.Clamp(Math.Ceiling(behind / Step - 0.1), 1, MostSteps);
+    public static int StepsDue(TimeSpan behind, TimeSpan slept = default) =>
+        behind <= TimeSpan.Zero ? 0 : (int)Math.Clamp(Math.Ceiling(behind / Step - 0.1), 1, MostStepsAfter(slept));
+
+    /// <summary>
+    /// The most steps due after the loop chose to sleep <paramref name="slept"/> past the next step: the steps it slept over, and
+    /// <see cref="MostSteps"/> more for a stall, so a screen left alone keeps the game's time with the clock's.
+    /// </summary>
+    public static int MostStepsAfter(TimeSpan slept) => MostSteps + (int)Math.Ceiling(Math.Max(0, slept / Step - 0.1));
 
     /// <summary>Records a frame: <paramref name="shown"/> when it could have been shown (it was not held back), whether or not it changed.</summary>
     public void Frame(TimeSpan now, bool shown, bool touched)

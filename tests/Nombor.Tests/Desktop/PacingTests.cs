@@ -56,6 +56,17 @@ public sealed class PacingTests
         Assert.Equal(steps, Pacing.StepsDue(TimeSpan.FromMilliseconds(behindMs)));
 
     [Theory]
+    // Milliseconds the loop chose to sleep past the next step, how far behind it woke, and the steps due: every step it slept
+    // over is taken (a screen left alone keeps the game's time with the clock's), and a stall beyond them is still cut short.
+    [InlineData(0, 2000, 6)]
+    [InlineData(66.7, 83.3, 5)]
+    [InlineData(233.3, 250, 15)]
+    [InlineData(233.3, 252, 16)]
+    [InlineData(233.3, 2000, 20)]
+    public void After_a_sleep_the_loop_chose_every_step_it_slept_over_is_due(double sleptMs, double behindMs, int steps) =>
+        Assert.Equal(steps, Pacing.StepsDue(TimeSpan.FromMilliseconds(behindMs), TimeSpan.FromMilliseconds(sleptMs)));
+
+    [Theory]
     // Seconds since the last touch, milliseconds since the last frame that could be shown, and when the next one can be, from then.
     [InlineData(1, 10, 10)]
     [InlineData(6, 10, 1000.0 / 12 - 2)]
