@@ -24,7 +24,7 @@ public sealed partial class Engine
     }
 
     /// <summary>The front-most shown panel: the highest canvas, then the one drawn last.</summary>
-    internal BackKeyPanel? FrontPanel()
+    public BackKeyPanel? FrontPanel()
     {
         if (backKeyPanels.Count == 0)
             return null;

@@ -103,17 +103,9 @@ public sealed partial class FocusNavigator
             return false;
         if (o.GetComponent<TapArea>() is not { Enabled: true, Interactable: true, Focusable: true })
             return false;
-        if (engine.FrontPanel() is { } panel && !IsWithin(o, panel.Object))
+        if (engine.FrontPanel() is { } panel && o != panel.Object && !o.IsDescendantOf(panel.Object))
             return false;
         return engine.HitTest(engine.Screen.CanvasToWindow(CanvasBox(o).Centre)) == o;
-    }
-
-    private static bool IsWithin(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o; p != null; p = p.Parent)
-            if (p == ancestor)
-                return true;
-        return false;
     }
 
     private static int CompareReading(SceneObject a, SceneObject b) => CompareReading(CanvasBox(a).Centre, CanvasBox(b).Centre);

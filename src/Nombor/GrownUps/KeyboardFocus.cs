@@ -14,7 +14,7 @@ public sealed class KeyboardFocus : Behaviour
     private SceneObject? focused;
     private HashSet<Key> innerKeys = [];
 
-    public SceneObject? Focused => focused is { IsDestroyed: false } f && f.ActiveInHierarchy && IsWithin(f, Scope()) ? f : null;
+    public SceneObject? Focused => focused is { IsDestroyed: false } f && f.ActiveInHierarchy && f.IsDescendantOf(Scope()) ? f : null;
 
     public override void Update()
     {
@@ -76,32 +76,8 @@ public sealed class KeyboardFocus : Behaviour
         return keys;
     }
 
-    /// <summary>The front-most shown dialog inside (the last open back-key panel in tree order), else the whole object.</summary>
-    private SceneObject Scope()
-    {
-        var front = Object;
-        FindFront(Object, ref front);
-        return front;
-    }
-
-    private static void FindFront(SceneObject obj, ref SceneObject front)
-    {
-        foreach (var child in obj.Children)
-            if (child.ActiveSelf)
-            {
-                if (child.GetComponent<BackKeyPanel>() is { Enabled: true })
-                    front = child;
-                FindFront(child, ref front);
-            }
-    }
-
-    private static bool IsWithin(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o; p != null; p = p.Parent)
-            if (p == ancestor)
-                return true;
-        return false;
-    }
+    /// <summary>The front-most shown dialog inside, else the whole object.</summary>
+    private SceneObject Scope() => Engine.FrontPanel()?.Object is { } front && front.IsDescendantOf(Object) ? front : Object;
 
     // Tree order is the authored reading order.
     private void Collect(SceneObject obj, List<SceneObject> found)

@@ -94,21 +94,13 @@ public sealed class KeyboardTests
         for (var i = 0; i < 40; i++)
         {
             Press(host, Key.Tab);
-            Assert.True(IsWithin(focus.Focused!, shown), $"{focus.Focused!.Name} is behind the dialog");
+            Assert.True(focus.Focused!.IsDescendantOf(shown), $"{focus.Focused!.Name} is behind the dialog");
         }
 
         Press(host, Key.Escape);
         Assert.False(shown.ActiveInHierarchy);
         Assert.Equal([1, 2], ProfileManager.Instance!.Numbers());
         Press(host, Key.Tab);
-        Assert.False(IsWithin(focus.Focused!, shown));
-    }
-
-    private static bool IsWithin(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o; p != null; p = p.Parent)
-            if (p == ancestor)
-                return true;
-        return false;
+        Assert.False(focus.Focused!.IsDescendantOf(shown));
     }
 }
