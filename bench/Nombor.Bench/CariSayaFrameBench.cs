@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Nombor.Games.CariSaya;
 using Nombor.Platform.Hosts;
-using Nombor.Quiz.CariSaya;
 using Nombor.Scenes;
 
 namespace Nombor.Bench;

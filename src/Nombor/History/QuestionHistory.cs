@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
-using Nombor.Quiz;
+using Nombor.Games.Shared;
 
 namespace Nombor.History;
 

@@ -1,3 +1,10 @@
+using Nombor.Games.Belajar;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.CariSaya;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
+using Nombor.Games.UrutanNombor;
+
 namespace Nombor.Scenes;
 
 /// <summary>The build's scenes, in build-index order.</summary>

@@ -1,4 +1,4 @@
-using Nombor.Quiz;
+using Nombor.Games.Shared;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Tests.Shell;

@@ -71,7 +71,7 @@ public sealed class GameNamesTests : IDisposable
         }
         using (var history = new QuestionHistory(path, Quiet))
         {
-            history.AddQuestion(DateTime.UtcNow, new Nombor.Quiz.QuestionResult("MiniGameSebelumSelepas", 5, 0, 1.5, SceneList.Selepas));
+            history.AddQuestion(DateTime.UtcNow, new Nombor.Games.Shared.QuestionResult("MiniGameSebelumSelepas", 5, 0, 1.5, SceneList.Selepas));
             history.AddGame(DateTime.UtcNow, "MiniGameSebelumSelepas", 2, SceneList.Selepas);
             Assert.False(history.Unavailable);
             Assert.Equal(["Sebelum / Selepas", "Cari Saya", "Selepas"], history.Questions().Select(r => r.Name));

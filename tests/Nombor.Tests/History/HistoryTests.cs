@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Nombor.Games.SebelumSelepas;
+using Nombor.Games.Shared;
 using Nombor.History;
-using Nombor.Quiz;
-using Nombor.Quiz.SebelumSelepas;
-using static Nombor.Quiz.SebelumSelepas.MiniGameSebelumSelepas;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Tests.Shell;
+using static Nombor.Games.SebelumSelepas.MiniGameSebelumSelepas;
 
 namespace Nombor.Tests.History;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nombor.Learning;
+using Nombor.Games.Belajar;
 using Nombor.Services;
 
 namespace Nombor.Tests.Learning;

@@ -1,4 +1,4 @@
-using Nombor.Learning;
+using Nombor.Games.Belajar;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Learning;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Nombor.Learning;
+using Nombor.Games.Belajar;
+using Nombor.Games.Shared;
 using Nombor.Scenes;
 using Nombor.Shell;
 

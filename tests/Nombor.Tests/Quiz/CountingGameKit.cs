@@ -1,4 +1,4 @@
-using Nombor.Quiz;
+using Nombor.Games.Shared;
 using Nombor.Shell;
 
 namespace Nombor.Tests.Quiz;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nombor.Quiz;
+using Nombor.Games.Shared;
 using Nombor.Services;
 
 namespace Nombor.Tests.Quiz;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Nombor.Quiz;
+using Nombor.Games.Shared;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Shell;

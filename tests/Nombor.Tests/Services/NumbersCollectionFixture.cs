@@ -1,6 +1,6 @@
-using Nombor.Quiz.SebelumSelepas;
-using Nombor.Quiz.UrutanNombor;
-using Nombor.Scenes;
+using Nombor.Games.SebelumSelepas;
+using Nombor.Games.Shared;
+using Nombor.Games.UrutanNombor;
 using Nombor.Services;
 
 namespace Nombor.Tests.Services;

@@ -1,10 +1,9 @@
-using Nombor.Quiz;
-using Nombor.Quiz.SebelumSelepas;
-using Nombor.Quiz.UrutanNombor;
-using Nombor.Scenes;
+using Nombor.Games.SebelumSelepas;
+using Nombor.Games.Shared;
+using Nombor.Games.UrutanNombor;
 using Nombor.Services;
 using Nombor.Shell;
-using static Nombor.Quiz.SebelumSelepas.MiniGameSebelumSelepas;
+using static Nombor.Games.SebelumSelepas.MiniGameSebelumSelepas;
 
 namespace Nombor.Tests.Services;
 

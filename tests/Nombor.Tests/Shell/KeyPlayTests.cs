@@ -236,7 +236,7 @@ public sealed class KeyPlayTests
     {
         using var host = GameHost.Start(SceneList.Belajar, 2);
         host.RunFor(1.5);
-        var board = host.Engine.FindAll<Nombor.Learning.GameManagerBelajar>().Single();
+        var board = host.Engine.FindAll<Nombor.Games.Belajar.GameManagerBelajar>().Single();
         var count = () => board.currentNo;
         var before = count();
         Press(host, Key.Space);

@@ -1,4 +1,5 @@
-using Nombor.Quiz.BetulSalah;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.Shared;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.BetulSalah;

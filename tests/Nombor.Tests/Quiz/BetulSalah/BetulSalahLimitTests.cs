@@ -1,5 +1,4 @@
-using Nombor.Quiz.BetulSalah;
-using Nombor.Scenes;
+using Nombor.Games.BetulSalah;
 
 namespace Nombor.Tests.Quiz.BetulSalah;
 

@@ -1,4 +1,4 @@
-using Nombor.Quiz.CariSaya;
+using Nombor.Games.CariSaya;
 using Nombor.Services;
 using Nombor.Shell;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nombor.Games.Shared;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Nombor.Quiz.KiraJumlah;
-using Nombor.Quiz;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.Shared;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;

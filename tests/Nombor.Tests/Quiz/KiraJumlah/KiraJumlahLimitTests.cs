@@ -1,5 +1,4 @@
-using Nombor.Quiz.KiraJumlah;
-using Nombor.Scenes;
+using Nombor.Games.KiraJumlah;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;
 

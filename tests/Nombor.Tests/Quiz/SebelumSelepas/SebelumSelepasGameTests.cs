@@ -1,5 +1,5 @@
-using Nombor.Quiz.SebelumSelepas;
-using static Nombor.Quiz.SebelumSelepas.MiniGameSebelumSelepas;
+using Nombor.Games.SebelumSelepas;
+using static Nombor.Games.SebelumSelepas.MiniGameSebelumSelepas;
 
 namespace Nombor.Tests.Quiz.SebelumSelepas;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Nombor.Quiz.UrutanNombor;
+using Nombor.Games.UrutanNombor;
 
 namespace Nombor.Tests.Quiz.UrutanNombor;
 

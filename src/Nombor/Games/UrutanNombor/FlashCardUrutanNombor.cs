@@ -1,0 +1,27 @@
+using Nombor.Games.Shared;
+
+namespace Nombor.Games.UrutanNombor;
+
+/// <summary>An answer card of the number-order game: right when it shows the hidden number.</summary>
+public sealed class FlashCardUrutanNombor : CatalogueCard
+{
+    /// <summary>A tap on the card; the right card ignores taps once it has been judged right.</summary>
+    public void CheckAnswerBetulSalah()
+    {
+        if (!flagClick || MiniGameUrutanNombor.Instance is not { } game)
+            return;
+        if (id == game.flashCardIndex)
+        {
+            flagClick = false;
+            Log.Info("Betul");
+            game.CorrectAnswer(id);
+            game.Praise();
+        }
+        else
+        {
+            game.WrongAnswer(Object);
+        }
+    }
+
+    protected override void Judge() => CheckAnswerBetulSalah();
+}
