@@ -15,7 +15,7 @@ public class CariSayaFrameBench
     public void Setup()
     {
         host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 1 });
-        if (!host.Load(SceneList.CariSaya))
+        if (!host.Load(CariSayaGame.Scene))
             throw new InvalidOperationException("cari-saya did not load");
         if (!host.RunUntil(() => MiniGameCariSaya.Instance?.flagClickable == true, 10))
             throw new InvalidOperationException("the board never became ready");

@@ -1,26 +1,22 @@
-using Nombor.Scenes;
+using Nombor.Games;
+using Nombor.Language;
 
 namespace Nombor.History;
 
 /// <summary>The names a parent sees on the home screen for the games the history keeps.</summary>
 public static class GameNames
 {
-    private static readonly Dictionary<string, string> ByScene = new()
+    /// <summary>
+    /// The shown name of a stored game: by its scene when known, else by the controller older rows named (before and
+    /// after share one, so such a row shows both names), else as stored.
+    /// </summary>
+    public static string Of(string game, string? scene, Words words)
     {
-        [SceneList.CariSaya] = "Cari Saya", [SceneList.KiraJumlah] = "Kira Jumlah", [SceneList.BetulSalah] = "Betul atau Salah",
-        [SceneList.Sebelum] = "Sebelum", [SceneList.Selepas] = "Selepas", [SceneList.UrutanNombor] = "Urutan Nombor",
-    };
+        if (scene is not null && GameList.InScene(scene) is { } played)
+            return words[played.NameKey];
+        var carried = GameList.All.Where(g => g.OlderNames.Contains(game)).Select(g => words[g.NameKey]).ToList();
+        return carried.Count > 0 ? string.Join(" / ", carried) : game;
+    }
 
-    // Rows stored before the scene was kept name only the game's controller, which before and after share.
-    private static readonly Dictionary<string, string> ByController = new()
-    {
-        ["MiniGameCariSaya"] = "Cari Saya", ["MiniGameKiraJumlah"] = "Kira Jumlah", ["MiniGameBetulSalah"] = "Betul atau Salah",
-        ["MiniGameSebelumSelepas"] = "Sebelum / Selepas", ["MiniGameUrutanNombor"] = "Urutan Nombor",
-    };
-
-    /// <summary>The shown name of a stored game: by its scene when known, else by its controller, else as stored.</summary>
-    public static string Of(string game, string? scene) =>
-        scene is not null && ByScene.TryGetValue(scene, out var name) ? name
-        : ByController.TryGetValue(game, out name) ? name
-        : game;
+    public static string Of(string game, string? scene) => Of(game, scene, Words.Of(Words.Malay));
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Nombor.Games;
+using Nombor.Language;
 using Nombor.Profiles;
 using Nombor.Services;
 using Nombor.Shell;
@@ -19,15 +21,13 @@ public static class HomeScene
     // The owl picture's eyes, as fractions of its size from its centre.
     private static readonly Vector2 EyeOffset = new(0.1875f, 0.21875f);
     private static readonly Colour OwlBrown = Colour.Hex("#6D4534");
-    private static readonly Colour KeycapBlue = Colour.Hex("#00A6ED");
 
     // A game's name is heard whole before the screen changes, up to this long; a longer one goes on over the game's first moment.
     private const double NameWait = 0.9;
 
-    private sealed record Game(string Scene, string Label, string Voice, Colour Tint, Action<SceneObject, Scene> Face);
-
     public static void Build(Scene scene)
     {
+        var words = Words.Of(scene);
         Ui.Background(scene, "bg-meadow");
         var services = scene.Add(new SceneObject("Services"));
         var audio = services.AddBehaviour(new PlayAudio());
@@ -107,12 +107,13 @@ public static class HomeScene
         }
 
         var belajarSlot = Ui.PopIn(RectTransform.Create(canvas, "BelajarSlot", new Vector2(304, -740), new Vector2(480, 240), Theme.TopLeft), 0.1f);
-        var belajar = Ui.Shape(belajarSlot, scene, "ButtonBelajar", "card-face", Vector2.Zero, new Vector2(480, 240), Theme.Sun);
+        var board = GameList.All.Single(g => !g.IsQuiz);
+        var belajar = Ui.Shape(belajarSlot, scene, "Button" + board.ObjectName, "card-face", Vector2.Zero, new Vector2(480, 240), board.Tint);
         Ui.Picture(belajar, "Board", scene.Assets.Picture("board"), new Vector2(-110, 0), new Vector2(220, 150), preserveAspect: false);
         Ui.Label(belajar, "TextBoard", "1 2 3", 56, new Vector2(-110, 2), new Vector2(200, 80));
-        Ui.Label(belajar, "Label", "Belajar", 64, new Vector2(110, 2), new Vector2(220, 100));
-        var belajarName = scene.Assets.Clip("voices/nombor");
-        Ui.MakeButton(belajar, () => Go(SceneList.Belajar, belajarName));
+        Ui.Label(belajar, "Label", words[board.NameKey], 64, new Vector2(110, 2), new Vector2(220, 100));
+        var belajarName = words.Voice(scene.Assets, board.NameKey);
+        Ui.MakeButton(belajar, () => Go(board.Scene, belajarName));
         // Left alone for a while, the owl invites the child to the learning board, which gives a little hop.
         belajarSlot.GetComponent<TweenSet>()?.Add(new TweenClip("nudge",
             new TweenTrack(TweenProperty.Scale, new Vector4(1.08f, 1.08f, 1, 0), 0.22f) { Ease = Ease.QuadOut, Yoyo = true, Loops = 4 }));
@@ -123,26 +124,18 @@ public static class HomeScene
             nudge = belajarSlot,
         });
 
-        Game[] games =
-        [
-            new(SceneList.CariSaya, "Cari Saya", "voices/cari-saya", Theme.CardTints[0], (card, s) => Pictures(card, s, 150, "duck")),
-            new(SceneList.KiraJumlah, "Kira Jumlah", "voices/kira-jumlah", Theme.CardTints[1], (card, s) => Pictures(card, s, 100, "red-apple", "red-apple", "red-apple")),
-            new(SceneList.BetulSalah, "Betul atau Salah", "voices/betul-atau-salah", Theme.CardTints[2], (card, s) => Pictures(card, s, 120, "check-mark-button", "cross-mark")),
-            new(SceneList.Sebelum, "Sebelum", "voices/sebelum", Theme.CardTints[3], (card, s) => Keycaps(card, s, "?", "keycap-5")),
-            new(SceneList.Selepas, "Selepas", "voices/selepas", Theme.CardTints[4], (card, s) => Keycaps(card, s, "keycap-5", "?")),
-            new(SceneList.UrutanNombor, "Urutan Nombor", "voices/urutan-nombor", Theme.CardTints[5], (card, s) => Pictures(card, s, 100, "keycap-1", "keycap-2", "keycap-3")),
-        ];
         var grid = RectTransform.Create(canvas, "Games", new Vector2(-Theme.Margin - 636, -550), new Vector2(1272, 620), Theme.TopRight);
-        for (var i = 0; i < games.Length; i++)
+        var i = 0;
+        foreach (var g in GameList.Quizzes)
         {
-            var g = games[i];
             var position = new Vector2((i % 3 - 1) * CardStep.X, (i < 3 ? 0.5f : -0.5f) * CardStep.Y);
             var slot = Ui.PopIn(RectTransform.Create(grid, "Slot" + i, position, CardSize), 0.15f + 0.06f * i);
-            var card = Ui.Shape(slot, scene, "Button" + Pascal(g.Label), "card-face", Vector2.Zero, CardSize, g.Tint);
-            g.Face(card, scene);
-            Ui.Label(card, "Label", g.Label, 48, new Vector2(0, -92), new Vector2(370, 70));
-            var name = scene.Assets.Clip(g.Voice);
+            var card = Ui.Shape(slot, scene, "Button" + g.ObjectName, "card-face", Vector2.Zero, CardSize, g.Tint);
+            g.Face?.Invoke(card, scene);
+            Ui.Label(card, "Label", words[g.NameKey], 48, new Vector2(0, -92), new Vector2(370, 70));
+            var name = words.Voice(scene.Assets, g.NameKey);
             Ui.MakeButton(card, () => Go(g.Scene, name));
+            i++;
         }
 
         // Children added or removed in the grown-ups' area: home comes back with the corner as the family is now.
@@ -258,29 +251,4 @@ public static class HomeScene
         return action;
     }
 
-    private static void Pictures(SceneObject card, Scene scene, float size, params string[] pictures)
-    {
-        for (var i = 0; i < pictures.Length; i++)
-            Ui.Picture(card, "Picture" + i, scene.Assets.Picture(pictures[i]), new Vector2((i - (pictures.Length - 1) / 2f) * size * 1.05f, 38), new Vector2(size));
-    }
-
-    /// <summary>Two keycaps, one of them a question mark: the number before or after.</summary>
-    private static void Keycaps(SceneObject card, Scene scene, params string[] keys)
-    {
-        for (var i = 0; i < keys.Length; i++)
-        {
-            var position = new Vector2((i - 0.5f) * 130, 38);
-            if (keys[i] == "?")
-            {
-                var mark = Ui.Shape(card, scene, "Mark", "card-face", position, new Vector2(112), KeycapBlue);
-                Ui.Label(mark, "TextMark", "?", 170, new Vector2(0, 2), new Vector2(240), colour: Theme.White);
-            }
-            else
-            {
-                Ui.Picture(card, "Picture" + i, scene.Assets.Picture(keys[i]), position, new Vector2(124));
-            }
-        }
-    }
-
-    private static string Pascal(string label) => string.Concat(label.Split(' ').Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Nombor.Games;
 using Nombor.GrownUps;
+using Nombor.Language;
 
 namespace Nombor.Scenes;
 
@@ -15,23 +17,21 @@ public static class ProgressPage
     private const float BarHeight = 260;
     private static readonly Vector2 ChipSize = new(236, 60);
 
-    /// <summary>The six games by the names on the home screen.</summary>
-    private static readonly string[] Games = ["Cari Saya", "Kira Jumlah", "Betul atau Salah", "Sebelum", "Selepas", "Urutan Nombor"];
-
     public static ProgressChildren Build(SceneObject pages, Scene scene, Func<Action, Action> tap)
     {
         var page = RectTransform.Stretch(pages, "PageProgress");
+        var words = Words.Of(scene);
         var pictures = page.AddBehaviour(new ProgressPictures
         {
             barHeight = BarHeight,
             gamesFormat = "{0}",
-            gameNames = Games,
+            gameNames = [.. GameList.Quizzes.Select(g => words[g.NameKey])],
             levelColours = [Theme.PlainKey, Theme.CardTints[0], Theme.CardTints[2], Theme.CardTints[4]],
         });
         var shown = RectTransform.Stretch(page, "ProgressPictures");
         pictures.panelPictures = shown;
         StarChart(shown, scene, pictures);
-        GamesPlayed(shown, scene, pictures);
+        GamesPlayed(shown, scene, pictures, words);
         NumberTiles(shown, scene, pictures);
 
         var none = RectTransform.Stretch(page, "PanelHistoryUnavailable");
@@ -72,17 +72,18 @@ public static class ProgressPage
         pictures.Object.AddBehaviour(new BarTops { bars = bars, values = values, lift = 24 });
     }
 
-    private static void GamesPlayed(SceneObject parent, Scene scene, ProgressPictures pictures)
+    private static void GamesPlayed(SceneObject parent, Scene scene, ProgressPictures pictures, Words words)
     {
         var card = Ui.Shape(parent, scene, "GamesPlayed", "sheet", new Vector2(505, 52), new Vector2(540, 460), Theme.Paper);
         Ui.Label(card, "Title", "Permainan dimainkan", 38, new Vector2(0, 180), new Vector2(500, 60));
         pictures.textGames = Ui.Label(card, "TextGames", "0", 96, new Vector2(0, 96), new Vector2(400, 110), colour: Theme.Violet).GetComponent<TextLabel>();
-        var counts = new TextLabel?[Games.Length];
-        for (var i = 0; i < Games.Length; i++)
+        var games = GameList.Quizzes.ToArray();
+        var counts = new TextLabel?[games.Length];
+        for (var i = 0; i < games.Length; i++)
         {
             var y = 4 - i * 40f;
-            Ui.Picture(card, "Dot" + i, scene.Assets.Picture("circle"), new Vector2(-215, y), new Vector2(22), tint: Theme.CardTints[i]);
-            Ui.Label(card, "TextGame" + i, Games[i], 30, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
+            Ui.Picture(card, "Dot" + i, scene.Assets.Picture("circle"), new Vector2(-215, y), new Vector2(22), tint: games[i].Tint);
+            Ui.Label(card, "TextGame" + i, words[games[i].NameKey], 30, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
             counts[i] = Ui.Label(card, "TextCount" + i, "0", 34, new Vector2(190, y), new Vector2(100, 48), align: TextAlign.Right).GetComponent<TextLabel>();
         }
         pictures.gameCounts = counts;

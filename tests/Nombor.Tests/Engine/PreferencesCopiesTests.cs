@@ -1,3 +1,4 @@
+using Nombor.Games.CariSaya;
 using Nombor.Games.Shared;
 using Nombor.Scenes;
 using Nombor.Services;
@@ -33,7 +34,7 @@ public sealed class PreferencesCopiesTests : IDisposable
         System.IO.File.WriteAllText(File, "{ \"Total Star Collected\": 5, \"First Time\": 1 }");
         var waiting = GameHost.Start(SceneList.Home, prefsPath: File);
         waiting.Step(10);
-        using (var playing = GameHost.Start(SceneList.CariSaya, seed: 7, prefsPath: File))
+        using (var playing = GameHost.Start(CariSayaGame.Scene, seed: 7, prefsPath: File))
             PlayToTheEnd(playing);
         Assert.Equal(8, Stored());
         waiting.Step(10);
@@ -46,9 +47,9 @@ public sealed class PreferencesCopiesTests : IDisposable
     {
         System.IO.File.WriteAllText(File, "{ \"Total Star Collected\": 5, \"First Time\": 1 }");
         using var first = GameHost.Start(SceneList.Home, prefsPath: File);
-        using (var other = GameHost.Start(SceneList.CariSaya, seed: 7, prefsPath: File))
+        using (var other = GameHost.Start(CariSayaGame.Scene, seed: 7, prefsPath: File))
             PlayToTheEnd(other);
-        Assert.True(first.Engine.LoadScene(SceneList.CariSaya));
+        Assert.True(first.Engine.LoadScene(CariSayaGame.Scene));
         first.Step(3);
         Assert.Equal(8, StarManager.Instance!.totalStar);
         PlayToTheEnd(first);
@@ -61,7 +62,7 @@ public sealed class PreferencesCopiesTests : IDisposable
     {
         System.IO.File.WriteAllText(File, "{ \"Total Star Collected\": 5, \"First Time\": 1 }");
         using var grownUp = GameHost.Start(SceneList.Home, prefsPath: File);
-        using (var child = GameHost.Start(SceneList.CariSaya, seed: 7, prefsPath: File))
+        using (var child = GameHost.Start(CariSayaGame.Scene, seed: 7, prefsPath: File))
             PlayToTheEnd(child);
         StarManager.ResetStored(grownUp.Engine.Preferences, 0);
         Assert.Equal(0, Stored());

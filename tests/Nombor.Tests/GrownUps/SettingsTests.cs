@@ -1,4 +1,6 @@
+using Nombor.Games.SebelumSelepas;
 using Nombor.Games.Shared;
+using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Tests.Shell;
@@ -147,7 +149,7 @@ public sealed class SettingsTests : IDisposable
         if (stored is { } s)
             prefs.SetInt(NumberRange.Key, s);
         prefs.Save();
-        foreach (var scene in new[] { SceneList.Sebelum, SceneList.Selepas, SceneList.UrutanNombor })
+        foreach (var scene in new[] { SebelumSelepasGame.SebelumScene, SebelumSelepasGame.SelepasScene, UrutanNomborGame.Scene })
         {
             using var host = GameHost.Start(scene, 4, PrefsPath);
             var numbers = NumbersCollection.Find(host.Engine)!.numbers;
@@ -175,7 +177,7 @@ public sealed class SettingsTests : IDisposable
         prefs.SetInt(NumberRange.Key, last);
         prefs.Save();
         var asked = new List<int>();
-        foreach (var (scene, seed) in new[] { (SceneList.Selepas, 1), (SceneList.UrutanNombor, 2), (SceneList.Sebelum, 3), (SceneList.Selepas, 4), (SceneList.UrutanNombor, 5) })
+        foreach (var (scene, seed) in new[] { (SebelumSelepasGame.SelepasScene, 1), (UrutanNomborGame.Scene, 2), (SebelumSelepasGame.SebelumScene, 3), (SebelumSelepasGame.SelepasScene, 4), (UrutanNomborGame.Scene, 5) })
         {
             using var host = GameHost.Start(scene, seed, PrefsPath);
             var game = host.Engine.FindAll<QuizGame>().Single();

@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
 using Nombor.History;
 using Nombor.Scenes;
 using Nombor.Services;
@@ -27,9 +29,9 @@ public sealed class GameNamesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SceneList.Sebelum, "Sebelum")]
-    [InlineData(SceneList.Selepas, "Selepas")]
-    [InlineData(SceneList.KiraJumlah, "Kira Jumlah")]
+    [InlineData(SebelumSelepasGame.SebelumScene, "Sebelum")]
+    [InlineData(SebelumSelepasGame.SelepasScene, "Selepas")]
+    [InlineData(KiraJumlahGame.Scene, "Kira Jumlah")]
     public void A_played_game_is_named_in_the_csv_and_the_progress_as_on_the_home_screen(string scene, string name)
     {
         using (var host = GameHost.Start(scene, 4, PrefsPath))
@@ -71,8 +73,8 @@ public sealed class GameNamesTests : IDisposable
         }
         using (var history = new QuestionHistory(path, Quiet))
         {
-            history.AddQuestion(DateTime.UtcNow, new Nombor.Games.Shared.QuestionResult("MiniGameSebelumSelepas", 5, 0, 1.5, SceneList.Selepas));
-            history.AddGame(DateTime.UtcNow, "MiniGameSebelumSelepas", 2, SceneList.Selepas);
+            history.AddQuestion(DateTime.UtcNow, new Nombor.Games.Shared.QuestionResult("MiniGameSebelumSelepas", 5, 0, 1.5, SebelumSelepasGame.SelepasScene));
+            history.AddGame(DateTime.UtcNow, "MiniGameSebelumSelepas", 2, SebelumSelepasGame.SelepasScene);
             Assert.False(history.Unavailable);
             Assert.Equal(["Sebelum / Selepas", "Cari Saya", "Selepas"], history.Questions().Select(r => r.Name));
             Assert.Equal([("Sebelum / Selepas", 3), ("Selepas", 2)], history.Games().Select(g => (g.Name, g.Stars)));

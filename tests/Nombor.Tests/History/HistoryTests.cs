@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.KiraJumlah;
 using Nombor.Games.SebelumSelepas;
 using Nombor.Games.Shared;
 using Nombor.History;
@@ -72,7 +74,7 @@ public sealed class HistoryTests : IDisposable
     [InlineData(GameChoice.selepas, 1)]
     public void The_before_or_after_game_records_the_number_the_child_had_to_find(GameChoice choice, int step)
     {
-        using var host = GameHost.Start(choice == GameChoice.sebelum ? SceneList.Sebelum : SceneList.Selepas, 3, PrefsPath);
+        using var host = GameHost.Start(choice == GameChoice.sebelum ? SebelumSelepasGame.SebelumScene : SebelumSelepasGame.SelepasScene, 3, PrefsPath);
         var game = MiniGameSebelumSelepas.Instance!;
         var shown = new List<int>();
         game.questionCompleted.Insert(0, _ => shown.Add(game.numbers[game.questionIndex].no));
@@ -84,7 +86,7 @@ public sealed class HistoryTests : IDisposable
     [Fact]
     public void Questions_in_memory_only_games_leave_no_file_and_the_quiz_plays_the_same()
     {
-        using var host = GameHost.Start(SceneList.KiraJumlah, 3);
+        using var host = GameHost.Start(KiraJumlahGame.Scene, 3);
         PlayWhole(host, 0);
         Assert.DoesNotContain(host.LogLines, l => l.Contains("history", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(AppContext.BaseDirectory, QuestionHistory.FileName)));
@@ -126,7 +128,7 @@ public sealed class HistoryTests : IDisposable
                 }
                 break;
         }
-        using (var host = GameHost.Start(SceneList.KiraJumlah, 5, PrefsPath))
+        using (var host = GameHost.Start(KiraJumlahGame.Scene, 5, PrefsPath))
         {
             PlayWhole(host, 0);
             Assert.Single(host.LogLines, l => l.Contains("history: cannot use", StringComparison.Ordinal));
@@ -144,7 +146,7 @@ public sealed class HistoryTests : IDisposable
     [Fact]
     public void The_progress_pictures_and_the_csv_show_the_games_played()
     {
-        foreach (var (scene, wrong) in new[] { (SceneList.KiraJumlah, 0), (SceneList.BetulSalah, 5) })
+        foreach (var (scene, wrong) in new[] { (KiraJumlahGame.Scene, 0), (BetulSalahGame.Scene, 5) })
             using (var host = GameHost.Start(scene, 2, PrefsPath))
                 PlayWhole(host, wrong);
         using var home = GameHost.Start(SceneList.Home, 5, PrefsPath);

@@ -1,5 +1,4 @@
 using Nombor.Games.Belajar;
-using Nombor.Scenes;
 
 namespace Nombor.Tests.Learning;
 
@@ -14,7 +13,7 @@ public sealed class BoardGuideTests
     [Fact]
     public void A_child_who_waits_is_welcomed_and_told_what_to_do_once()
     {
-        using var host = GameHost.Start(SceneList.Belajar, seed: 3);
+        using var host = GameHost.Start(BelajarGame.Scene, seed: 3);
         host.RunFor(8);
         Assert.Equal(["voices/sifar", "voices/mari-belajar", "voices/tekan-papan"], VoicesSince(host, 0));
     }
@@ -22,7 +21,7 @@ public sealed class BoardGuideTests
     [Fact]
     public void The_last_number_bursts_at_once_and_is_praised_when_the_child_pauses_there()
     {
-        using var host = GameHost.Start(SceneList.Belajar, seed: 3);
+        using var host = GameHost.Start(BelajarGame.Scene, seed: 3);
         host.Step();
         for (var n = 1; n < Board.numbers.Length; n++)
         {
@@ -51,7 +50,7 @@ public sealed class BoardGuideTests
     [Fact]
     public void Hear_it_again_says_the_hint_and_the_number_and_changes_nothing()
     {
-        using var host = GameHost.Start(SceneList.Belajar, seed: 3);
+        using var host = GameHost.Start(BelajarGame.Scene, seed: 3);
         host.Step();
         Board.IncreaseNumberAtFreePlace();
         Board.IncreaseNumberAtFreePlace();

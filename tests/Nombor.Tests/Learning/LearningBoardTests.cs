@@ -17,7 +17,7 @@ public sealed class LearningBoardTests
 
     private static HeadlessHost Start(int seed = 1)
     {
-        var host = GameHost.Start(SceneList.Belajar, seed);
+        var host = GameHost.Start(BelajarGame.Scene, seed);
         host.Step();
         return host;
     }
@@ -116,7 +116,7 @@ public sealed class LearningBoardTests
     public void An_item_lands_under_the_pointer_in_any_window(int width, int height, float canvasX, float canvasY)
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 1, WindowSize = new Vector2(width, height) });
-        Assert.True(host.Load(SceneList.Belajar));
+        Assert.True(host.Load(BelajarGame.Scene));
         host.Step();
         var pointed = new Vector2(canvasX, canvasY);
         var window = host.Engine.Screen.CanvasToWindow(pointed);

@@ -1,6 +1,8 @@
+using Nombor.Games.BetulSalah;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
 using Nombor.GrownUps;
 using Nombor.Profiles;
-using Nombor.Scenes;
 using Nombor.Tests.Shell;
 
 namespace Nombor.Tests.Profiles;
@@ -126,9 +128,9 @@ public sealed class ChildrenPageTests : IDisposable
     [Fact]
     public void TheProgressPicturesShowOneChildAtATimeWithAChoiceOfChild()
     {
-        family.PlayGame(1, scene: SceneList.KiraJumlah);
-        family.PlayGame(2, scene: SceneList.BetulSalah);
-        family.PlayGame(2, scene: SceneList.Sebelum);
+        family.PlayGame(1, scene: KiraJumlahGame.Scene);
+        family.PlayGame(2, scene: BetulSalahGame.Scene);
+        family.PlayGame(2, scene: SebelumSelepasGame.SebelumScene);
         using var host = family.Start();
         host.RunFor(1);
         ParentGateTests.OpenArea(host);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Nombor.Games.CariSaya;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Services;
@@ -29,7 +30,7 @@ internal sealed class ProfileFixture : IDisposable
     }
 
     /// <summary>One whole autoplayed game as a profile, to its end.</summary>
-    public void PlayGame(int profile, int wrongTaps = 0, string scene = SceneList.CariSaya)
+    public void PlayGame(int profile, int wrongTaps = 0, string scene = CariSayaGame.Scene)
     {
         using var host = Start(scene, profile, wrongTaps);
         host.RunFor(600);

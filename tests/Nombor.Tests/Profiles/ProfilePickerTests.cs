@@ -1,3 +1,4 @@
+using Nombor.Games.KiraJumlah;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Services;
@@ -15,7 +16,7 @@ public sealed class ProfilePickerTests : IDisposable
     public void TheChildTapsTheirAnimalInThePickerAndTheHomeScreenBecomesTheirs()
     {
         family.PlayGame(1);
-        family.PlayGame(3, wrongTaps: 1, scene: SceneList.KiraJumlah);
+        family.PlayGame(3, wrongTaps: 1, scene: KiraJumlahGame.Scene);
         // The game starts as the child who played last.
         using var host = family.Start(SceneList.Splash);
         host.RunFor(SplashScene.Delay + 1);

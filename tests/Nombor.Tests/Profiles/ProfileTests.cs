@@ -1,3 +1,6 @@
+using Nombor.Games.CariSaya;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Services;
@@ -16,8 +19,8 @@ public sealed class ProfileTests : IDisposable
     public void TwoChildrenPlayAndEachTotalGrowsOnItsOwn()
     {
         family.PlayGame(1);
-        family.PlayGame(2, wrongTaps: 1, scene: SceneList.KiraJumlah);
-        family.PlayGame(1, scene: SceneList.Sebelum);
+        family.PlayGame(2, wrongTaps: 1, scene: KiraJumlahGame.Scene);
+        family.PlayGame(1, scene: SebelumSelepasGame.SebelumScene);
         family.PlayGame(2, wrongTaps: 1);
 
         // Ten wrong taps in count-the-items win 1 star; the find-the-number game counts none.
@@ -29,7 +32,7 @@ public sealed class ProfileTests : IDisposable
     [Fact]
     public void SwitchingWhileAGameCelebratesBanksTheStarsToTheChildWhoWonThem()
     {
-        using var host = family.Start(SceneList.CariSaya, profile: 1, autoplay: 0);
+        using var host = family.Start(CariSayaGame.Scene, profile: 1, autoplay: 0);
         // The last right answer: the score is counted, the stars are not banked yet.
         Assert.True(host.RunUntil(() => host.LogLines.Any(l => l.StartsWith("total wrong = ", StringComparison.Ordinal)), 600));
         Assert.Equal(0, StarManager.Instance!.totalStar);
@@ -116,8 +119,8 @@ public sealed class ProfileTests : IDisposable
     {
         string[] Game(int profile, string scene) => ["--headless", "--prefs", family.FirstFile, "--profile", profile.ToString(), "--scene", scene, "--autoplay"];
 
-        var second = GameProcess.Run(Game(2, SceneList.KiraJumlah));
-        var first = GameProcess.Run(Game(1, SceneList.CariSaya));
+        var second = GameProcess.Run(Game(2, KiraJumlahGame.Scene));
+        var first = GameProcess.Run(Game(1, CariSayaGame.Scene));
 
         Assert.True((second.ExitCode, first.ExitCode) == (0, 0), second.Errors + first.Errors);
         Assert.Equal((3, 3), (family.StoredStars(1), family.StoredStars(2)));

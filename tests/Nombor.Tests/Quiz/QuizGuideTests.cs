@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.CariSaya;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
 using Nombor.Games.Shared;
+using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Shell;
@@ -13,7 +18,7 @@ public sealed class QuizGuideTests
 {
     private const string NarratorVoice = "NarratorVoice";
 
-    public static TheoryData<string> Quizzes => [SceneList.CariSaya, SceneList.KiraJumlah, SceneList.BetulSalah, SceneList.Sebelum, SceneList.Selepas, SceneList.UrutanNombor];
+    public static TheoryData<string> Quizzes => [CariSayaGame.Scene, KiraJumlahGame.Scene, BetulSalahGame.Scene, SebelumSelepasGame.SebelumScene, SebelumSelepasGame.SelepasScene, UrutanNomborGame.Scene];
 
     /// <summary>What one game sounded like: each clip's start and whether the guide said it.</summary>
     private sealed class Ears

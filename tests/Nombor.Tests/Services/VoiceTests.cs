@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
 using Nombor.Scenes;
 using Nombor.Services;
 
@@ -26,7 +28,7 @@ public sealed partial class VoiceTests
     [Fact]
     public void The_music_dips_while_a_voice_sounds_and_comes_back_after()
     {
-        using var host = GameHost.Start(SceneList.KiraJumlah, seed: 3);
+        using var host = GameHost.Start(KiraJumlahGame.Scene, seed: 3);
         host.RunFor(0.4);
         var music = SoundController.Instance!.audioSourceMusic!;
         var tune = host.Audio.Plays.Single(p => p.Clip == "music/tune");
@@ -51,7 +53,7 @@ public sealed partial class VoiceTests
 
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 2 });
         ClipTrace.Attach(host.Engine);
-        Assert.True(host.Load(SceneList.Sebelum));
+        Assert.True(host.Load(SebelumSelepasGame.SebelumScene));
         host.RunFor(3);
         var traced = host.LogLines.Where(l => l.StartsWith("clip ", StringComparison.Ordinal)).ToList();
         Assert.All(traced, l => Assert.Matches(TraceLine(), l));

@@ -1,3 +1,5 @@
+using Nombor.Games.Belajar;
+using Nombor.Games.KiraJumlah;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Shell;
@@ -7,8 +9,8 @@ public sealed class BackKeyPanelSceneTests
 {
     [Theory]
     [InlineData(SceneList.Home)]
-    [InlineData(SceneList.KiraJumlah)]
-    [InlineData(SceneList.Belajar)]
+    [InlineData(KiraJumlahGame.Scene)]
+    [InlineData(BelajarGame.Scene)]
     public void The_back_key_closes_the_sound_panel_and_stays_then_acts_as_before(string scene)
     {
         using var host = GameHost.Start(scene);

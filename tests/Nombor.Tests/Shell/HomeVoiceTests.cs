@@ -1,3 +1,9 @@
+using Nombor.Games.Belajar;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.CariSaya;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
+using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Shell;
@@ -6,13 +12,13 @@ namespace Nombor.Tests.Shell;
 public sealed class HomeVoiceTests
 {
     [Theory]
-    [InlineData("ButtonBelajar", SceneList.Belajar, "voices/nombor")]
-    [InlineData("ButtonCariSaya", SceneList.CariSaya, "voices/cari-saya")]
-    [InlineData("ButtonKiraJumlah", SceneList.KiraJumlah, "voices/kira-jumlah")]
-    [InlineData("ButtonBetulAtauSalah", SceneList.BetulSalah, "voices/betul-atau-salah")]
-    [InlineData("ButtonSebelum", SceneList.Sebelum, "voices/sebelum")]
-    [InlineData("ButtonSelepas", SceneList.Selepas, "voices/selepas")]
-    [InlineData("ButtonUrutanNombor", SceneList.UrutanNombor, "voices/urutan-nombor")]
+    [InlineData("ButtonBelajar", BelajarGame.Scene, "voices/nombor")]
+    [InlineData("ButtonCariSaya", CariSayaGame.Scene, "voices/cari-saya")]
+    [InlineData("ButtonKiraJumlah", KiraJumlahGame.Scene, "voices/kira-jumlah")]
+    [InlineData("ButtonBetulAtauSalah", BetulSalahGame.Scene, "voices/betul-atau-salah")]
+    [InlineData("ButtonSebelum", SebelumSelepasGame.SebelumScene, "voices/sebelum")]
+    [InlineData("ButtonSelepas", SebelumSelepasGame.SelepasScene, "voices/selepas")]
+    [InlineData("ButtonUrutanNombor", UrutanNomborGame.Scene, "voices/urutan-nombor")]
     public void A_game_card_says_its_name_whole_on_the_way_in_and_the_game_does_not_say_it_again(string button, string scene, string name)
     {
         using var host = GameHost.Start(SceneList.Home, seed: 2);

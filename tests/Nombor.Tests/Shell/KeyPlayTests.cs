@@ -1,3 +1,9 @@
+using Nombor.Games.Belajar;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.CariSaya;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
+using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 using Nombor.Shell;
 
@@ -6,8 +12,8 @@ namespace Nombor.Tests.Shell;
 /// <summary>Every screen and every quiz with keys alone, and switch scanning.</summary>
 public sealed class KeyPlayTests
 {
-    public static TheoryData<string> Quizzes => new(SceneList.CariSaya, SceneList.KiraJumlah, SceneList.BetulSalah, SceneList.Sebelum,
-        SceneList.Selepas, SceneList.UrutanNombor);
+    public static TheoryData<string> Quizzes => new(CariSayaGame.Scene, KiraJumlahGame.Scene, BetulSalahGame.Scene, SebelumSelepasGame.SebelumScene,
+        SebelumSelepasGame.SelepasScene, UrutanNomborGame.Scene);
 
     private static void Press(HeadlessHost host, Key key)
     {
@@ -215,7 +221,7 @@ public sealed class KeyPlayTests
     {
         using var host = GameHost.Start(SceneList.Home, 4);
         host.Engine.Preferences.SetInt(FocusPreferences.ScanKey, 2);
-        host.Engine.LoadScene(SceneList.BetulSalah);
+        host.Engine.LoadScene(BetulSalahGame.Scene);
         host.Step();
         var game = Game(host);
         WaitForBoard(host);
@@ -234,7 +240,7 @@ public sealed class KeyPlayTests
     [Fact]
     public void The_arrows_move_to_the_nearest_element_that_way_and_keep_the_learning_board_s_keys()
     {
-        using var host = GameHost.Start(SceneList.Belajar, 2);
+        using var host = GameHost.Start(BelajarGame.Scene, 2);
         host.RunFor(1.5);
         var board = host.Engine.FindAll<Nombor.Games.Belajar.GameManagerBelajar>().Single();
         var count = () => board.currentNo;
@@ -303,7 +309,7 @@ public sealed class KeyPlayTests
     [InlineData(Key.Enter)]
     public void After_a_right_card_flies_off_a_key_goes_on_from_where_it_was(Key key)
     {
-        using var host = GameHost.Start(SceneList.CariSaya, 5);
+        using var host = GameHost.Start(CariSayaGame.Scene, 5);
         var game = Game(host);
         WaitForBoard(host);
         Press(host, Key.Tab);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nombor.Games.Belajar;
 using Nombor.GrownUps;
 using Nombor.Scenes;
 using Nombor.Shell;
@@ -108,7 +109,7 @@ public class ParentGateTests
         var first = gate.Expected;
         Type(gate, gate.Expected == "000" ? "001" : "000");
         gate.Confirm();
-        Assert.True(host.Engine.LoadScene(SceneList.Belajar));
+        Assert.True(host.Engine.LoadScene(BelajarGame.Scene));
         host.RunFor(1);
         Assert.True(host.Engine.LoadScene(SceneList.Home));
         host.RunFor(1);

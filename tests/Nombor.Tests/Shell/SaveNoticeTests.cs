@@ -1,3 +1,4 @@
+using Nombor.Games.CariSaya;
 using Nombor.Scenes;
 using Nombor.Services;
 
@@ -35,7 +36,7 @@ public sealed class SaveNoticeTests : IDisposable
         host.Step();
         Assert.True(Shown(host));
         Assert.Equal("Bintang tidak dapat disimpan", host.Engine.Find("TextNotice")!.GetComponent<Nombor.Platform.UI.TextLabel>()!.Text);
-        Assert.True(host.Engine.LoadScene(SceneList.CariSaya));
+        Assert.True(host.Engine.LoadScene(CariSayaGame.Scene));
         host.Step(2);
         Assert.True(Shown(host));
         Assert.Equal(2, StarManager.Instance!.totalStar);

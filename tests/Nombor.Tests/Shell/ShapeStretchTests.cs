@@ -1,3 +1,9 @@
+using Nombor.Games.Belajar;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.CariSaya;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
+using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Shell;
@@ -9,8 +15,8 @@ public sealed class ShapeStretchTests
 
     public static TheoryData<string> Scenes() =>
     [
-        SceneList.Home, SceneList.Belajar, SceneList.CariSaya, SceneList.KiraJumlah,
-        SceneList.BetulSalah, SceneList.Sebelum, SceneList.Selepas, SceneList.UrutanNombor,
+        SceneList.Home, BelajarGame.Scene, CariSayaGame.Scene, KiraJumlahGame.Scene,
+        BetulSalahGame.Scene, SebelumSelepasGame.SebelumScene, SebelumSelepasGame.SelepasScene, UrutanNomborGame.Scene,
     ];
 
     [Theory]

@@ -1,3 +1,9 @@
+using Nombor.Games.Belajar;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.CariSaya;
+using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
+using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Shell;
@@ -8,13 +14,13 @@ public class ShellSceneTests
 {
     private static readonly (string Button, string Scene)[] Games =
     [
-        ("ButtonBelajar", SceneList.Belajar),
-        ("ButtonCariSaya", SceneList.CariSaya),
-        ("ButtonKiraJumlah", SceneList.KiraJumlah),
-        ("ButtonBetulAtauSalah", SceneList.BetulSalah),
-        ("ButtonSebelum", SceneList.Sebelum),
-        ("ButtonSelepas", SceneList.Selepas),
-        ("ButtonUrutanNombor", SceneList.UrutanNombor),
+        ("ButtonBelajar", BelajarGame.Scene),
+        ("ButtonCariSaya", CariSayaGame.Scene),
+        ("ButtonKiraJumlah", KiraJumlahGame.Scene),
+        ("ButtonBetulAtauSalah", BetulSalahGame.Scene),
+        ("ButtonSebelum", SebelumSelepasGame.SebelumScene),
+        ("ButtonSelepas", SebelumSelepasGame.SelepasScene),
+        ("ButtonUrutanNombor", UrutanNomborGame.Scene),
     ];
 
     public static TheoryData<string, string> GameButtons() => [.. Games.Select(g => (g.Button, g.Scene))];

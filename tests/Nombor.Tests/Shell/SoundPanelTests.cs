@@ -1,3 +1,4 @@
+using Nombor.Games.KiraJumlah;
 using Nombor.Scenes;
 
 namespace Nombor.Tests.Shell;
@@ -7,7 +8,7 @@ public sealed class SoundPanelTests
 {
     [Theory]
     [InlineData(SceneList.Home)]
-    [InlineData(SceneList.KiraJumlah)]
+    [InlineData(KiraJumlahGame.Scene)]
     public void WhileTheVolumesAreOpenTheGearIsBehindTheirBackdrop(string scene)
     {
         using var host = GameHost.Start(scene);

@@ -44,7 +44,7 @@ public static class BetulSalahScene
         game.totalSetOfAnswer = 2;
         manager.AddBehaviour(game);
         // The game's name is its question.
-        var guide = kit.Guide(game, "voices/betul-atau-salah", "voices/betul-atau-salah");
+        var guide = kit.Guide(game, BetulSalahGame.Info, "voices/betul-atau-salah");
         guide.statementPanel = panel;
         guide.currentNumber = () => game.ShownCard?.audioAlphabet;
         return game;

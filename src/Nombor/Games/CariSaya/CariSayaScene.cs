@@ -52,7 +52,7 @@ public static class CariSayaScene
         kit.Wire(game);
         game.clipCompliment = [.. kit.Compliments, kit.Clip("sfx/chime")];
         manager.AddBehaviour(game);
-        kit.Guide(game, "voices/cari-saya", "voices/cari-gambar");
+        kit.Guide(game, CariSayaGame.Info, "voices/cari-gambar");
     }
 
     private static Template QuestionPicture(Scene scene, string kind) => new("Picture " + kind, () =>

@@ -58,7 +58,7 @@ public static class SebelumSelepasScene
         manager.AddBehaviour(game);
         // The game asks its question itself; the name waits for it and the shown number.
         var before = choice == MiniGameSebelumSelepas.GameChoice.sebelum;
-        var guide = kit.Guide(game, before ? "voices/sebelum" : "voices/selepas");
+        var guide = kit.Guide(game, before ? SebelumSelepasGame.Sebelum : SebelumSelepasGame.Selepas);
         guide.clipQuestion = [before ? game.clipQuestionSebelum : game.clipQuestionSelepas];
         guide.currentNumber = () => parentPicture.Children.Any(c => !c.IsLeaving) && game.questionIndex < game.numbers.Count
             ? game.numbers[game.questionIndex].audioAlphabet

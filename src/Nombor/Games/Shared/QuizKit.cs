@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nombor.History;
+using Nombor.Language;
 using Nombor.Scenes;
 using Nombor.Services;
 
@@ -85,13 +86,13 @@ public sealed class QuizKit
     /// Adds the spoken guide beside a wired game: the game's name at the first question, the instruction at each
     /// question, "try again" on a wrong tap, praise at the end; the scene fills in what its game says more.
     /// </summary>
-    public QuizGuide Guide(QuizGame game, string? name, params string[] instruction)
+    public QuizGuide Guide(QuizGame game, GameInfo? name, params string[] instruction)
     {
         guide = game.Object.AddBehaviour(new QuizGuide
         {
             game = game,
             narrator = Narrator,
-            clipGameName = name is null ? null : Clip(name),
+            clipGameName = name is null ? null : Words.Of(Scene).Voice(Scene.Assets, name.NameKey),
             clipInstruction = [.. instruction.Select(Clip)],
             clipTryAgain = Clip("voices/cuba-lagi"),
             clipWellDone = Clip("voices/syabas"),

@@ -1,6 +1,5 @@
 using Nombor.Games.BetulSalah;
 using Nombor.Games.Shared;
-using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.BetulSalah;
 
@@ -8,7 +7,7 @@ public sealed class BetulSalahGameTests : CountingGameTests<MiniGameBetulSalah>
 {
     protected override MiniGameBetulSalah Author(Scene scene) => BetulSalahScene.Author(scene);
 
-    protected override string SceneName => SceneList.BetulSalah;
+    protected override string SceneName => BetulSalahGame.Scene;
 
     private static List<FlashCardIdBetulSalah> Cards => LiveCards<FlashCardIdBetulSalah>();
 
@@ -37,7 +36,7 @@ public sealed class BetulSalahGameTests : CountingGameTests<MiniGameBetulSalah>
     [Fact]
     public void The_panel_opens_with_the_true_card_0_3_s_per_item_in_and_the_false_card_follows_0_2_s_later()
     {
-        using var host = GameHost.Start(SceneList.BetulSalah, seed: 7);
+        using var host = GameHost.Start(BetulSalahGame.Scene, seed: 7);
         host.Step();
         var n = Game.flashCardIndex + 1;
         var frame = host.StepSeconds;
@@ -60,7 +59,7 @@ public sealed class BetulSalahGameTests : CountingGameTests<MiniGameBetulSalah>
         var falseShown = new HashSet<int>();
         for (var seed = 1; seed <= 20; seed++)
         {
-            using var host = GameHost.Start(SceneList.BetulSalah, seed);
+            using var host = GameHost.Start(BetulSalahGame.Scene, seed);
             for (var q = 0; q < 10; q++)
             {
                 WaitForBoard(host);
@@ -97,7 +96,7 @@ public sealed class BetulSalahGameTests : CountingGameTests<MiniGameBetulSalah>
     [Fact]
     public void The_wrong_card_counts_every_tap_until_it_is_removed_while_the_right_card_is_judged_once()
     {
-        using var host = GameHost.Start(SceneList.BetulSalah, seed: 6);
+        using var host = GameHost.Start(BetulSalahGame.Scene, seed: 6);
         var (wrong, answeredAt) = TapWrongAndRightAgain(host, before: 1, after: 2);
         // No number voice in this game.
         host.RunFor(2);
@@ -108,7 +107,7 @@ public sealed class BetulSalahGameTests : CountingGameTests<MiniGameBetulSalah>
     [Fact]
     public void A_true_statement_answered_before_the_false_card_comes_shows_on_the_true_card_only()
     {
-        using var host = GameHost.Start(SceneList.BetulSalah, seed: 3);
+        using var host = GameHost.Start(BetulSalahGame.Scene, seed: 3);
         var (trueCard, late) = TapRightBeforeTheLastCard(host);
         Assert.True(trueCard.GetComponent<FlashCardIdBetulSalah>()!.flagAnswer);
         Assert.False(Assert.Single(late).GetComponent<FlashCardIdBetulSalah>()!.flagAnswer);

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nombor.Games.BetulSalah;
+using Nombor.Games.KiraJumlah;
 using Nombor.Games.Shared;
-using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;
 
@@ -8,8 +9,8 @@ namespace Nombor.Tests.Quiz.KiraJumlah;
 public sealed class CountingMatTests
 {
     [Theory]
-    [InlineData(SceneList.KiraJumlah)]
-    [InlineData(SceneList.BetulSalah)]
+    [InlineData(KiraJumlahGame.Scene)]
+    [InlineData(BetulSalahGame.Scene)]
     public void Every_spot_keeps_its_item_and_its_shadow_inside_the_mat(string scene)
     {
         using var host = GameHost.Start(scene);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nombor.Games.KiraJumlah;
 using Nombor.Games.Shared;
-using Nombor.Scenes;
 
 namespace Nombor.Tests.Quiz.KiraJumlah;
 
@@ -9,7 +8,7 @@ public sealed class KiraJumlahGameTests : CountingGameTests<MiniGameKiraJumlah>
 {
     protected override MiniGameKiraJumlah Author(Scene scene) => KiraJumlahScene.Author(scene);
 
-    protected override string SceneName => SceneList.KiraJumlah;
+    protected override string SceneName => KiraJumlahGame.Scene;
 
     private static List<FlashCardID> Cards => LiveCards<FlashCardID>();
 
@@ -34,7 +33,7 @@ public sealed class KiraJumlahGameTests : CountingGameTests<MiniGameKiraJumlah>
     [Fact]
     public void A_wrong_card_counts_every_tap_until_it_is_removed_while_the_right_card_is_judged_once()
     {
-        using var host = GameHost.Start(SceneList.KiraJumlah, seed: 5);
+        using var host = GameHost.Start(KiraJumlahGame.Scene, seed: 5);
         var (wrong, answeredAt) = TapWrongAndRightAgain(host, before: 3, after: 1);
         var count = Game.flashCardIndex;
         Assert.Contains(host.Audio.Plays, p => p.Clip is "voices/bagus" or "voices/pandai" or "voices/hebat");
@@ -49,7 +48,7 @@ public sealed class KiraJumlahGameTests : CountingGameTests<MiniGameKiraJumlah>
     [Fact]
     public void Items_come_every_0_3_s_then_the_cards_every_0_2_s_and_the_board_is_ready_0_2_s_after_the_last()
     {
-        using var host = GameHost.Start(SceneList.KiraJumlah, seed: 7);
+        using var host = GameHost.Start(KiraJumlahGame.Scene, seed: 7);
         host.Step();
         var n = Game.flashCardIndex + 1;
         var c = Game.totalSetOfAnswer;
@@ -71,7 +70,7 @@ public sealed class KiraJumlahGameTests : CountingGameTests<MiniGameKiraJumlah>
         var rightSlots = new HashSet<int>();
         for (var seed = 1; seed <= 12; seed++)
         {
-            using var host = GameHost.Start(SceneList.KiraJumlah, seed);
+            using var host = GameHost.Start(KiraJumlahGame.Scene, seed);
             for (var q = 0; q < 10; q++)
             {
                 WaitForBoard(host);
@@ -120,7 +119,7 @@ public sealed class KiraJumlahGameTests : CountingGameTests<MiniGameKiraJumlah>
     [Fact]
     public void The_spots_keep_items_apart_and_clear_of_the_frame_and_the_cards()
     {
-        using var host = GameHost.Start(SceneList.KiraJumlah);
+        using var host = GameHost.Start(KiraJumlahGame.Scene);
         WaitForBoard(host);
         var spots = Game.spawnsPos;
         Assert.True(spots.Length >= Game.flashCard.Length + 1);
