@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nombor.GrownUps;
+using Nombor.Language;
 using Nombor.Profiles;
 
 namespace Nombor.Scenes;
@@ -21,17 +22,17 @@ public static class ChildrenPage
         {
             animals = [.. looks.Select(l => scene.Assets.Picture(l.Picture))],
             colours = [.. looks.Select(l => l.Colour)],
-            words = [.. looks.Select(l => l.Word)],
-            removeFormat = "Buang profil {0}?",
-            renameFormat = "Nama untuk {0}",
-            addedFormat = "Profil baharu: {0}. Anak itu boleh memilihnya di skrin utama.",
-            cannotAdd = "Profil baharu tidak dapat dibuat.",
-            removed = "Profil itu sudah dibuang.",
-            cannotRemove = "Profil itu tidak dapat dibuang.",
-            named = "Nama disimpan.",
+            words = [.. looks.Select(l => scene.Text(l.WordKey))],
+            removeFormat = scene.Text("children.confirm-remove"),
+            renameFormat = scene.Text("children.rename"),
+            addedFormat = scene.Text("children.added"),
+            cannotAdd = scene.Text("children.cannot-add"),
+            removed = scene.Text("children.removed"),
+            cannotRemove = scene.Text("children.cannot-remove"),
+            named = scene.Text("children.named"),
             say = area.Say,
         });
-        Ui.Label(page, "TextChildrenHint", "Setiap anak ada haiwan, bintang dan kemajuan sendiri, dan memilih haiwannya di skrin utama.", 34,
+        Ui.Label(page, "TextChildrenHint", scene.Text("children.hint"), 34,
             new Vector2(0, 300), new Vector2(1560, 56), colour: Theme.Quiet, bold: false);
 
         var cards = new ChildrenPanel.Card[ProfileBook.Max];
@@ -41,7 +42,7 @@ public static class ChildrenPage
 
         var add = Ui.Shape(page, scene, "ButtonAddChild", "sheet", Place(1), CardSize, Theme.Plain);
         Ui.Label(add, "TextPlus", "+", 130, new Vector2(0, 30), new Vector2(200, 150), colour: Theme.Blue);
-        Ui.Label(add, "Label", "Tambah anak", 44, new Vector2(0, -70), new Vector2(440, 64));
+        Ui.Label(add, "Label", scene.Text("children.add"), 44, new Vector2(0, -70), new Vector2(440, 64));
         Ui.MakeButton(add, tap(panel.Add));
         panel.cardAdd = add;
 
@@ -64,8 +65,8 @@ public static class ChildrenPage
         var name = Ui.Label(root, "TextName", "", 44, new Vector2(85, 62), new Vector2(270, 60), align: TextAlign.Left);
         Ui.Picture(root, "Star", scene.Assets.Picture("star-gold"), new Vector2(-30, 4), new Vector2(44));
         var stars = Ui.Label(root, "TextStars", "", 40, new Vector2(115, 4), new Vector2(220, 56), align: TextAlign.Left);
-        Ui.PlainButton(root, scene, "ButtonRename", "Tukar nama", new Vector2(-95, -86), new Vector2(250, 70), 34, tap(() => panel.StartRename(index)), picture: "pill");
-        var remove = Ui.PillButton(root, scene, "ButtonRemove", null, "Buang", Theme.Coral, new Vector2(128, -86), new Vector2(170, 70), null, tap(() => panel.AskRemove(index)));
+        Ui.PlainButton(root, scene, "ButtonRename", scene.Text("children.rename-button"), new Vector2(-95, -86), new Vector2(250, 70), 34, tap(() => panel.StartRename(index)), picture: "pill");
+        var remove = Ui.PillButton(root, scene, "ButtonRemove", null, scene.Text("children.remove"), Theme.Coral, new Vector2(128, -86), new Vector2(170, 70), null, tap(() => panel.AskRemove(index)));
         return new ChildrenPanel.Card
         {
             root = root,
@@ -82,10 +83,10 @@ public static class ChildrenPage
     {
         var layer = Ui.GrownUpsDialog(page, scene, "PanelConfirmRemove", panel.CancelRemove, Vector2.Zero, new Vector2(1040, 460), out var box);
         panel.textConfirmRemove = Ui.Label(box, "Title", "", 56, new Vector2(0, 120), new Vector2(960, 80)).GetComponent<TextLabel>();
-        Ui.Label(box, "TextHint", "Bintang dan kemajuan anak ini akan dipadam.", 38, new Vector2(0, 40), new Vector2(960, 56), colour: Theme.Quiet, bold: false);
-        Ui.Label(box, "TextHint2", "Profil anak-anak lain tidak berubah.", 38, new Vector2(0, -14), new Vector2(960, 56), colour: Theme.Quiet, bold: false);
-        Ui.PillButton(box, scene, "ButtonConfirmRemove", null, "Ya, buang", Theme.Coral, new Vector2(-200, -130), new Vector2(340, 110), null, tap(panel.ConfirmRemove));
-        Ui.PlainButton(box, scene, "ButtonCancelRemove", "Tidak", new Vector2(200, -130), new Vector2(340, 110), 46, tap(panel.CancelRemove), picture: "pill");
+        Ui.Label(box, "TextHint", scene.Text("children.confirm-remove-hint"), 38, new Vector2(0, 40), new Vector2(960, 56), colour: Theme.Quiet, bold: false);
+        Ui.Label(box, "TextHint2", scene.Text("children.confirm-remove-hint2"), 38, new Vector2(0, -14), new Vector2(960, 56), colour: Theme.Quiet, bold: false);
+        Ui.PillButton(box, scene, "ButtonConfirmRemove", null, scene.Text("children.confirm-remove-yes"), Theme.Coral, new Vector2(-200, -130), new Vector2(340, 110), null, tap(panel.ConfirmRemove));
+        Ui.PlainButton(box, scene, "ButtonCancelRemove", scene.Text("common.no"), new Vector2(200, -130), new Vector2(340, 110), 46, tap(panel.CancelRemove), picture: "pill");
         return layer;
     }
 
@@ -117,9 +118,9 @@ public static class ChildrenPage
                 Ui.Picture(back, "Icon", scene.Assets.Picture("arrow-back"), Vector2.Zero, new Vector2(60), tint: Theme.Text);
             }
         }
-        Ui.PlainButton(box, scene, "KeySpace", "jarak", new Vector2(-230, -270), new Vector2(560, 90), 38, tap(panel.TypeSpace), Theme.White, "pill");
-        Ui.PlainButton(box, scene, "ButtonCancelName", "Batal", new Vector2(250, -270), new Vector2(220, 96), 44, tap(panel.CancelRename), picture: "pill");
-        Ui.PillButton(box, scene, "ButtonSaveName", null, "Simpan", Theme.Leaf, new Vector2(510, -270), new Vector2(250, 96), null, tap(panel.SaveName));
+        Ui.PlainButton(box, scene, "KeySpace", scene.Text("children.key-space"), new Vector2(-230, -270), new Vector2(560, 90), 38, tap(panel.TypeSpace), Theme.White, "pill");
+        Ui.PlainButton(box, scene, "ButtonCancelName", scene.Text("children.cancel"), new Vector2(250, -270), new Vector2(220, 96), 44, tap(panel.CancelRename), picture: "pill");
+        Ui.PillButton(box, scene, "ButtonSaveName", null, scene.Text("children.save"), Theme.Leaf, new Vector2(510, -270), new Vector2(250, 96), null, tap(panel.SaveName));
         return layer;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Nombor.GrownUps;
+using Nombor.Language;
 using Nombor.Shell;
 
 namespace Nombor.Scenes;
@@ -14,7 +15,7 @@ public static class GrownUpsScreen
     public static readonly Vector2 BoxSize = new(1680, 940);
     private static readonly Vector2 TabSize = new(240, 100);
 
-    private static readonly string[] Tabs = ["Tetapan", "Kemajuan", "Anak-anak", "Pautan"];
+    private static readonly string[] Tabs = ["grownups.tab-settings", "grownups.tab-progress", "grownups.tab-children", "grownups.tab-links"];
     private static readonly string[] TabNames = ["TabSettings", "TabProgress", "TabChildren", "TabLinks"];
 
     public static GrownUpsArea Build(SceneObject canvas, Scene scene, Func<Action, Action> tap)
@@ -25,17 +26,17 @@ public static class GrownUpsScreen
             idleSeconds = 60,
             tabChosen = Theme.Blue,
             tabOther = Theme.Greyed,
-            hint = "Tanpa tetikus: Tab atau anak panah untuk memilih, Enter untuk menekan, Esc untuk keluar.",
+            hint = scene.Text("grownups.keyboard-hint"),
         });
         root.AddBehaviour(new BackKeyPanel()).Then(area.Close);
 
         var top = BoxSize.Y / 2;
-        Ui.Label(box, "Title", "Untuk ibu bapa", 50, new Vector2(-565, top - 80), new Vector2(410, 90), align: TextAlign.Left);
+        Ui.Label(box, "Title", scene.Text("grownups.title"), 50, new Vector2(-565, top - 80), new Vector2(410, 90), align: TextAlign.Left);
         var faces = new PictureSlot?[Tabs.Length];
         for (var i = 0; i < Tabs.Length; i++)
         {
             var page = i;
-            var tab = Ui.PlainButton(box, scene, TabNames[i], Tabs[i], new Vector2(-200 + i * (TabSize.X + 16), top - 80), TabSize, 44,
+            var tab = Ui.PlainButton(box, scene, TabNames[i], scene.Text(Tabs[i]), new Vector2(-200 + i * (TabSize.X + 16), top - 80), TabSize, 44,
                 tap(() => area.ShowPage(page)), Theme.Greyed, "pill");
             tab.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = tab.FindChild("Face")!.GetComponent<PictureSlot>();
@@ -56,7 +57,7 @@ public static class GrownUpsScreen
         var bottom = -BoxSize.Y / 2;
         area.textMessage = Ui.Label(box, "TextMessage", "", 32, new Vector2(-140, bottom + 52), new Vector2(1360, 50), colour: Theme.Quiet, align: TextAlign.Left, bold: false)
             .GetComponent<TextLabel>();
-        Ui.Label(box, "TextVersion", "Versi " + Version(), 30, new Vector2(BoxSize.X / 2 - 200, bottom + 52), new Vector2(340, 50), colour: Theme.Quiet, align: TextAlign.Right, bold: false);
+        Ui.Label(box, "TextVersion", scene.Text("grownups.version", Version()), 30, new Vector2(BoxSize.X / 2 - 200, bottom + 52), new Vector2(340, 50), colour: Theme.Quiet, align: TextAlign.Right, bold: false);
 
         var ring = RectTransform.Create(box, "FocusRing", Vector2.Zero, Vector2.One);
         ring.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("focus-ring"), Tint = Theme.Blue, PreserveAspect = false });
@@ -79,7 +80,7 @@ public static class GrownUpsScreen
     {
         var page = RectTransform.Stretch(pages, "PageLinks");
         var opener = page.AddBehaviour(new OpenUrl());
-        Ui.Label(page, "TextLinksHint", "Pautan ini membuka pelayar web, di luar permainan.", 36, new Vector2(0, 300), new Vector2(1500, 60), colour: Theme.Quiet, bold: false);
+        Ui.Label(page, "TextLinksHint", scene.Text("links.hint"), 36, new Vector2(0, 300), new Vector2(1500, 60), colour: Theme.Quiet, bold: false);
         var links = LinkList.Read(scene.Assets, scene.Engine.Log);
         var failed = false;
         opener.cannotOpen.Add(() => failed = true);
@@ -97,13 +98,13 @@ public static class GrownUpsScreen
                 failed = false;
                 opener.OpenURL(l.url);
                 if (failed)
-                    area.Say("Pautan ini tidak dapat dibuka di sini. Alamatnya: " + l.url);
+                    area.Say(scene.Text("links.cannot-open", l.url));
                 else
                     area.Close();
             }));
         }
         if (links.Count == 0)
-            Ui.Label(page, "TextNoLinks", "Tiada pautan.", 40, Vector2.Zero, new Vector2(1200, 60), colour: Theme.Quiet, bold: false);
+            Ui.Label(page, "TextNoLinks", scene.Text("links.none"), 40, Vector2.Zero, new Vector2(1200, 60), colour: Theme.Quiet, bold: false);
         return page;
     }
 }

@@ -27,12 +27,11 @@ public static class HomeScene
 
     public static void Build(Scene scene)
     {
-        var words = Words.Of(scene);
         Ui.Background(scene, "bg-meadow");
         var services = scene.Add(new SceneObject("Services"));
         var audio = services.AddBehaviour(new PlayAudio());
         // The title is said as the screen opens.
-        var narrator = services.AddBehaviour(new Narrator { sayOnStart = [scene.Assets.Clip("voices/nombor")] });
+        var narrator = services.AddBehaviour(new Narrator { sayOnStart = [scene.Voice("home.title")] });
         var effects = services.AddBehaviour(new PlayParticleEffect
         {
             ParticleEffectPrefabs = [EffectTemplates.Sparkle(scene)],
@@ -51,7 +50,7 @@ public static class HomeScene
         // The title sits top-centre: the meadow's sun fills the top-left corner.
         var header = RectTransform.Create(canvas, "Header", new Vector2(-40, -Theme.Margin - 60), new Vector2(620, 150), Theme.TopCentre);
         Ui.Picture(header, "Logo", scene.Assets.Picture("logo-nombor"), new Vector2(-160, 0), new Vector2(260, 130));
-        Ui.Label(header, "TextTitle", "Nombor", Theme.TitleSize, new Vector2(150, -4), new Vector2(340, 130), align: TextAlign.Left);
+        Ui.Label(header, "TextTitle", scene.Text("home.title"), Theme.TitleSize, new Vector2(150, -4), new Vector2(340, 130), align: TextAlign.Left);
 
         // A child picked in the profile picker takes over once the fade has covered the screen.
         int? switchTo = null;
@@ -111,8 +110,8 @@ public static class HomeScene
         var belajar = Ui.Shape(belajarSlot, scene, "Button" + board.ObjectName, "card-face", Vector2.Zero, new Vector2(480, 240), board.Tint);
         Ui.Picture(belajar, "Board", scene.Assets.Picture("board"), new Vector2(-110, 0), new Vector2(220, 150), preserveAspect: false);
         Ui.Label(belajar, "TextBoard", "1 2 3", 56, new Vector2(-110, 2), new Vector2(200, 80));
-        Ui.Label(belajar, "Label", words[board.NameKey], 64, new Vector2(110, 2), new Vector2(220, 100));
-        var belajarName = words.Voice(scene.Assets, board.NameKey);
+        Ui.Label(belajar, "Label", scene.Text(board.NameKey), 64, new Vector2(110, 2), new Vector2(220, 100));
+        var belajarName = scene.Voice(board.NameKey);
         Ui.MakeButton(belajar, () => Go(board.Scene, belajarName));
         // Left alone for a while, the owl invites the child to the learning board, which gives a little hop.
         belajarSlot.GetComponent<TweenSet>()?.Add(new TweenClip("nudge",
@@ -120,7 +119,7 @@ public static class HomeScene
         canvas.AddBehaviour(new IdleInvitation
         {
             narrator = narrator,
-            clips = [scene.Assets.Clip("voices/mari-belajar"), scene.Assets.Clip("voices/tekan-papan")],
+            clips = [scene.Voice("board.welcome"), scene.Voice("board.hint")],
             nudge = belajarSlot,
         });
 
@@ -132,8 +131,8 @@ public static class HomeScene
             var slot = Ui.PopIn(RectTransform.Create(grid, "Slot" + i, position, CardSize), 0.15f + 0.06f * i);
             var card = Ui.Shape(slot, scene, "Button" + g.ObjectName, "card-face", Vector2.Zero, CardSize, g.Tint);
             g.Face?.Invoke(card, scene);
-            Ui.Label(card, "Label", words[g.NameKey], 48, new Vector2(0, -92), new Vector2(370, 70));
-            var name = words.Voice(scene.Assets, g.NameKey);
+            Ui.Label(card, "Label", scene.Text(g.NameKey), 48, new Vector2(0, -92), new Vector2(370, 70));
+            var name = scene.Voice(g.NameKey);
             Ui.MakeButton(card, () => Go(g.Scene, name));
             i++;
         }
@@ -148,7 +147,7 @@ public static class HomeScene
             loadScene.SetSceneName(SceneList.Home);
             loadScene.LoadLevelWithTransition(transition);
         });
-        var parents = Ui.PillButton(canvas, scene, "ButtonParents", "icon-parents", "Untuk Ibu Bapa", Theme.Violet,
+        var parents = Ui.PillButton(canvas, scene, "ButtonParents", "icon-parents", scene.Text("home.parents"), Theme.Violet,
             new Vector2(Theme.Margin + 210, Theme.Margin + 60), new Vector2(420, 120), Theme.BottomLeft, () =>
             {
                 audio.PlayAudioClip(pop);
@@ -199,7 +198,7 @@ public static class HomeScene
         }
 
         var bubble = Ui.Shape(canvas, scene, "Bubble", "pill", new Vector2(470, -360), new Vector2(190, 96), Theme.White, Theme.TopLeft);
-        Ui.Label(bubble, "TextHello", "Hai!", 52, new Vector2(0, 2), new Vector2(160, 80));
+        Ui.Label(bubble, "TextHello", scene.Text("home.hello"), 52, new Vector2(0, 2), new Vector2(160, 80));
         bubble.SetActive(false);
         bubble.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
             Theme.PopInTrack(0.5f, 0.3f))));

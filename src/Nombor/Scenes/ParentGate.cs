@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nombor.Language;
 using Nombor.Services;
 using Nombor.Shell;
 
@@ -12,9 +13,13 @@ public static class ParentGate
 {
     private static readonly Vector2 KeySize = new(180, 124);
     private static readonly Vector2 KeyStep = new(200, 142);
+    private const string Erase = "gate.erase";
+    private const string Confirm = "gate.ok";
 
     /// <summary>The digits' words, as the grown-up reads them aloud in their head.</summary>
-    public static readonly string[] DigitWords = ["kosong", "satu", "dua", "tiga", "empat", "lima", "enam", "tujuh", "lapan", "sembilan"];
+    public static readonly string[] DigitWords = Digits(Words.Of(Words.Malay));
+
+    private static string[] Digits(Words words) => [.. Enumerable.Range(0, 10).Select(d => words["gate.digit." + d.ToString(System.Globalization.CultureInfo.InvariantCulture)])];
 
     /// <summary>
     /// Builds the gate on its own canvas above the screen; the returned action asks a new question and opens it.
@@ -34,37 +39,37 @@ public static class ParentGate
 
         // Asking: the number in words on the left, the keypad on the right.
         var gate = Ui.Dialog(canvas, scene, "PanelParentGate", out var gateBox, new Vector2(1580, 820), "sheet", Theme.Plain);
-        var question = gate.AddBehaviour(new ParentGateQuestion { digitWords = DigitWords, digits = 3 });
+        var question = gate.AddBehaviour(new ParentGateQuestion { digitWords = Digits(Words.Of(scene)), digits = 3 });
         // Enter confirms the typed number here; Space still taps the focused key.
         gate.AddBehaviour(new OwnKeys(Key.Enter));
-        Ui.Label(gateBox, "Title", "Untuk ibu bapa", 64, new Vector2(-380, 300), new Vector2(760, 90));
-        Ui.Label(gateBox, "TextHint", "Taip nombor ini dengan angka,", 38, new Vector2(-380, 196), new Vector2(760, 56), colour: Theme.Quiet, bold: false);
-        Ui.Label(gateBox, "TextHint2", "kemudian tekan OK.", 38, new Vector2(-380, 146), new Vector2(760, 56), colour: Theme.Quiet, bold: false);
+        Ui.Label(gateBox, "Title", scene.Text("grownups.title"), 64, new Vector2(-380, 300), new Vector2(760, 90));
+        Ui.Label(gateBox, "TextHint", scene.Text("gate.hint"), 38, new Vector2(-380, 196), new Vector2(760, 56), colour: Theme.Quiet, bold: false);
+        Ui.Label(gateBox, "TextHint2", scene.Text("gate.hint2"), 38, new Vector2(-380, 146), new Vector2(760, 56), colour: Theme.Quiet, bold: false);
         var words = Ui.Label(gateBox, "TextQuestion", "", 54, new Vector2(-380, 46), new Vector2(760, 90));
         var typedBox = Ui.Shape(gateBox, scene, "Typed", "pill", new Vector2(-380, -110), new Vector2(440, 136), Theme.White);
         var typed = Ui.Label(typedBox, "TextTyped", "", 84, new Vector2(0, 4), new Vector2(400, 120));
         question.textQuestion = words.GetComponent<TextLabel>();
         question.textTyped = typed.GetComponent<TextLabel>();
-        Ui.PlainButton(gateBox, scene, "ButtonCloseGate", "Tutup", new Vector2(-380, -292), new Vector2(300, 110), 44, Tap(() =>
+        Ui.PlainButton(gateBox, scene, "ButtonCloseGate", scene.Text("gate.close"), new Vector2(-380, -292), new Vector2(300, 110), 44, Tap(() =>
         {
             question.Withdraw();
             setActive.SetActiveFalse(gate);
         }), picture: "pill");
 
         var keypad = RectTransform.Create(gateBox, "Keypad", new Vector2(400, 0), new Vector2(3 * KeyStep.X, 4 * KeyStep.Y));
-        string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "Padam", "0", "OK"];
+        string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", Erase, "0", Confirm];
         for (var i = 0; i < keys.Length; i++)
         {
             var key = keys[i];
             var position = new Vector2((i % 3 - 1) * KeyStep.X, (1.5f - i / 3) * KeyStep.Y);
             Action press = key switch
             {
-                "Padam" => question.Erase,
-                "OK" => question.Confirm,
+                Erase => question.Erase,
+                Confirm => question.Confirm,
                 _ => () => question.TypeDigit(key[0] - '0'),
             };
-            var name = key switch { "Padam" => "KeyErase", "OK" => "KeyConfirm", _ => "Key" + key };
-            Ui.PlainButton(keypad, scene, name, key, position, KeySize, key.Length == 1 ? 72 : 42, Tap(press));
+            var name = key switch { Erase => "KeyErase", Confirm => "KeyConfirm", _ => "Key" + key };
+            Ui.PlainButton(keypad, scene, name, key.Length == 1 ? key : scene.Text(key), position, KeySize, key.Length == 1 ? 72 : 42, Tap(press));
         }
 
         // A wrong answer, or a try during the pause: the gate stays shut and says how long to wait.
@@ -78,10 +83,10 @@ public static class ParentGate
         {
             question = question,
             textPause = wait.GetComponent<TextLabel>(),
-            waitFormat = "Cuba lagi selepas {0} saat.",
-            readyText = "Sekarang boleh cuba lagi.",
+            waitFormat = scene.Text("gate.wait"),
+            readyText = scene.Text("gate.ready"),
         });
-        Ui.PlainButton(wrong, scene, "ButtonCloseWrong", "OK", new Vector2(0, -130), new Vector2(260, 110), 48, Tap(() =>
+        Ui.PlainButton(wrong, scene, "ButtonCloseWrong", scene.Text(Confirm), new Vector2(0, -130), new Vector2(260, 110), 48, Tap(() =>
         {
             setActive.SetActiveFalse(wrong);
             setActive.SetActiveFalse(backdrop);
@@ -101,7 +106,7 @@ public static class ParentGate
         link.panelParentGuardWrongAnswer = wrong;
 
         var area = GrownUpsScreen.Build(canvas, scene, Tap);
-        question.wrongAnswer.Add(() => wrongTitle.Text = "Jawapan itu salah.");
+        question.wrongAnswer.Add(() => wrongTitle.Text = scene.Text("gate.wrong"));
         question.wrongAnswer.Add(link.WrongAnswerParentGate);
         question.rightAnswer.Add(() => setActive.SetActiveFalse(gate));
         question.rightAnswer.Add(area.Open);
@@ -116,7 +121,7 @@ public static class ParentGate
                 setActive.SetActiveTrueWithTransition(gateBox);
                 return;
             }
-            wrongTitle.Text = "Tunggu sebentar.";
+            wrongTitle.Text = scene.Text("gate.paused");
             setActive.SetActiveTrue(backdrop);
             setActive.SetActiveTrue(wrong);
         };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nombor.Language;
 using Nombor.Services;
 using Nombor.Shell;
 
@@ -36,7 +37,7 @@ public static class ProfilePicker
         var box = Ui.Shape(root, scene, "Box", "panel", Vector2.Zero, new Vector2(width, height), Theme.White);
         box.AddBehaviour(new TweenSet(new TweenClip(SetActive.MoveInTween,
             Theme.PopInTrack(0.7f, 0.35f))));
-        Ui.Label(box, "Title", "Siapa yang bermain?", Theme.TitleSize * 0.75f, new Vector2(0, top - 100), new Vector2(width - 300, 110));
+        Ui.Label(box, "Title", scene.Text("picker.title"), Theme.TitleSize * 0.75f, new Vector2(0, top - 100), new Vector2(width - 300, 110));
 
         void Close()
         {

@@ -20,24 +20,23 @@ public static class ProgressPage
     public static ProgressChildren Build(SceneObject pages, Scene scene, Func<Action, Action> tap)
     {
         var page = RectTransform.Stretch(pages, "PageProgress");
-        var words = Words.Of(scene);
         var pictures = page.AddBehaviour(new ProgressPictures
         {
             barHeight = BarHeight,
             gamesFormat = "{0}",
-            gameNames = [.. GameList.Quizzes.Select(g => words[g.NameKey])],
+            gameNames = [.. GameList.Quizzes.Select(g => scene.Text(g.NameKey))],
             levelColours = [Theme.PlainKey, Theme.CardTints[0], Theme.CardTints[2], Theme.CardTints[4]],
         });
         var shown = RectTransform.Stretch(page, "ProgressPictures");
         pictures.panelPictures = shown;
         StarChart(shown, scene, pictures);
-        GamesPlayed(shown, scene, pictures, words);
+        GamesPlayed(shown, scene, pictures);
         NumberTiles(shown, scene, pictures);
 
         var none = RectTransform.Stretch(page, "PanelHistoryUnavailable");
         none.SetActive(false);
-        Ui.Label(none, "Title", "Sejarah tidak tersedia.", 56, new Vector2(0, 60), new Vector2(1400, 80));
-        Ui.Label(none, "TextHint", "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.", 36, new Vector2(0, -20), new Vector2(1500, 60),
+        Ui.Label(none, "Title", scene.Text("progress.unavailable"), 56, new Vector2(0, 60), new Vector2(1400, 80));
+        Ui.Label(none, "TextHint", scene.Text("progress.unavailable-hint"), 36, new Vector2(0, -20), new Vector2(1500, 60),
             colour: Theme.Quiet, bold: false);
         pictures.panelUnavailable = none;
         return Children(page, scene, tap, pictures);
@@ -47,7 +46,7 @@ public static class ProgressPage
     {
         var chart = Ui.Shape(parent, scene, "StarChart", "sheet", new Vector2(-290, 52), new Vector2(980, 460), Theme.Paper);
         Ui.Picture(chart, "Star", scene.Assets.Picture("star-gold"), new Vector2(-430, 180), new Vector2(60));
-        Ui.Label(chart, "Title", "Bintang setiap hari, dua minggu lalu", 38, new Vector2(40, 180), new Vector2(860, 60), align: TextAlign.Left);
+        Ui.Label(chart, "Title", scene.Text("progress.stars-per-day"), 38, new Vector2(40, 180), new Vector2(860, 60), align: TextAlign.Left);
         var baseline = -150f;
         Ui.Picture(chart, "Ground", scene.Assets.Picture("pill"), new Vector2(0, baseline - 6), new Vector2(910, 12), tint: Theme.Greyed, preserveAspect: false);
         var bars = new RectTransform?[Days];
@@ -72,10 +71,10 @@ public static class ProgressPage
         pictures.Object.AddBehaviour(new BarTops { bars = bars, values = values, lift = 24 });
     }
 
-    private static void GamesPlayed(SceneObject parent, Scene scene, ProgressPictures pictures, Words words)
+    private static void GamesPlayed(SceneObject parent, Scene scene, ProgressPictures pictures)
     {
         var card = Ui.Shape(parent, scene, "GamesPlayed", "sheet", new Vector2(505, 52), new Vector2(540, 460), Theme.Paper);
-        Ui.Label(card, "Title", "Permainan dimainkan", 38, new Vector2(0, 180), new Vector2(500, 60));
+        Ui.Label(card, "Title", scene.Text("progress.games-played"), 38, new Vector2(0, 180), new Vector2(500, 60));
         pictures.textGames = Ui.Label(card, "TextGames", "0", 96, new Vector2(0, 96), new Vector2(400, 110), colour: Theme.Violet).GetComponent<TextLabel>();
         var games = GameList.Quizzes.ToArray();
         var counts = new TextLabel?[games.Length];
@@ -83,7 +82,7 @@ public static class ProgressPage
         {
             var y = 4 - i * 40f;
             Ui.Picture(card, "Dot" + i, scene.Assets.Picture("circle"), new Vector2(-215, y), new Vector2(22), tint: games[i].Tint);
-            Ui.Label(card, "TextGame" + i, words[games[i].NameKey], 30, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
+            Ui.Label(card, "TextGame" + i, scene.Text(games[i].NameKey), 30, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
             counts[i] = Ui.Label(card, "TextCount" + i, "0", 34, new Vector2(190, y), new Vector2(100, 48), align: TextAlign.Right).GetComponent<TextLabel>();
         }
         pictures.gameCounts = counts;
@@ -91,8 +90,8 @@ public static class ProgressPage
 
     private static void NumberTiles(SceneObject parent, Scene scene, ProgressPictures pictures)
     {
-        Ui.Label(parent, "TextTiles", "Betul pada cubaan pertama (betul / ditanya)", 34, new Vector2(-330, -222), new Vector2(900, 50), align: TextAlign.Left);
-        (string Text, Colour Tint)[] legend = [("belum", Theme.PlainKey), ("< 1/2", Theme.CardTints[0]), ("< 4/5", Theme.CardTints[2]), ("4/5 +", Theme.CardTints[4])];
+        Ui.Label(parent, "TextTiles", scene.Text("progress.first-try"), 34, new Vector2(-330, -222), new Vector2(900, 50), align: TextAlign.Left);
+        (string Text, Colour Tint)[] legend = [(scene.Text("progress.legend-never"), Theme.PlainKey), ("< 1/2", Theme.CardTints[0]), ("< 4/5", Theme.CardTints[2]), ("4/5 +", Theme.CardTints[4])];
         for (var i = 0; i < legend.Length; i++)
         {
             var x = 240 + i * 140f;
@@ -123,7 +122,7 @@ public static class ProgressPage
             pictures = pictures,
             animals = [.. looks.Select(l => scene.Assets.Picture(l.Picture))],
             colours = [.. looks.Select(l => l.Colour)],
-            words = [.. looks.Select(l => l.Word)],
+            words = [.. looks.Select(l => scene.Text(l.WordKey))],
             chosenTint = Theme.Blue,
             otherTint = Theme.Plain,
             chosenText = Theme.White,

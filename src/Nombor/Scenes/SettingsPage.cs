@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nombor.GrownUps;
+using Nombor.Language;
 using Nombor.Profiles;
 using Nombor.Services;
 
@@ -17,30 +18,31 @@ public static class SettingsPage
         {
             switchOn = Theme.Leaf,
             switchOff = Theme.Greyed,
-            onText = "Hidup",
-            offText = "Mati",
-            starsFormat = "Bintang terkumpul: {0}",
+            onText = scene.Text("settings.on"),
+            scanTexts = [scene.Text("settings.off"), scene.Text("settings.scan-one"), scene.Text("settings.scan-two")],
+            offText = scene.Text("settings.off"),
+            starsFormat = scene.Text("settings.stars"),
             // With several children, the stars and their reset are the playing child's: say whose.
-            playingChild = () => ProfileManager.Instance is { } p && p.Numbers().Count > 1 ? ProfileLooks.Title(p.Current, p.Book.NameOf(p.Current)) : null,
-            childStarsFormat = "Bintang {0}: {1}",
-            confirmResetFormat = "Padam semua bintang?",
-            confirmResetChildFormat = "Padam semua bintang {0}?",
-            exportedFormat = "Sejarah disimpan di {0}",
-            exportFailed = "Sejarah tidak dapat disimpan.",
+            playingChild = () => ProfileManager.Instance is { } p && p.Numbers().Count > 1 ? ProfileLooks.Title(p.Current, p.Book.NameOf(p.Current), Words.Of(scene)) : null,
+            childStarsFormat = scene.Text("settings.child-stars"),
+            confirmResetFormat = scene.Text("settings.confirm-reset"),
+            confirmResetChildFormat = scene.Text("settings.confirm-reset-child"),
+            exportedFormat = scene.Text("settings.exported"),
+            exportFailed = scene.Text("settings.export-failed"),
             say = area.Say,
         });
 
         const float left = -380;
-        Heading(page, "TextMusic", "Muzik", new Vector2(left, 270));
+        Heading(page, "TextMusic", scene.Text("settings.music"), new Vector2(left, 270));
         var music = Switch(page, scene, "ButtonMusic", new Vector2(left + 260, 270), tap(panel.ToggleMusic));
         panel.sliderMusic = SoundSettings.AddSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, new Vector2(left, 160), SoundController.MusicStatusKey);
-        Heading(page, "TextSfx", "Kesan bunyi", new Vector2(left, 30));
+        Heading(page, "TextSfx", scene.Text("settings.sfx"), new Vector2(left, 30));
         var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 260, 30), tap(panel.ToggleSfx));
         panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -80), SoundController.SfxStatusKey);
-        Heading(page, "TextFullscreen", "Skrin penuh", new Vector2(left, -205));
+        Heading(page, "TextFullscreen", scene.Text("settings.fullscreen"), new Vector2(left, -205));
         (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -205), tap(panel.ToggleFullscreen));
         // Scanning: off, one or two switches, and its pace between the heading and the switch.
-        Heading(page, "TextScan", "Imbasan suis", new Vector2(left, -315), 36);
+        Heading(page, "TextScan", scene.Text("settings.scan"), new Vector2(left, -315), 36);
         Ui.PlainButton(page, scene, "ButtonScanFaster", "-", new Vector2(left - 80, -315), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(-1)), picture: "pill");
         panel.textScanSeconds = Ui.Label(page, "TextScanSeconds", "", 32, new Vector2(left + 5, -315), new Vector2(96, 60)).GetComponent<TextLabel>();
         Ui.PlainButton(page, scene, "ButtonScanSlower", "+", new Vector2(left + 90, -315), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(+1)), picture: "pill");
@@ -50,13 +52,13 @@ public static class SettingsPage
 
         // The right column starts at this left edge; its headings and buttons line up on it.
         const float edge = 110;
-        Heading(page, "TextRange", "Nombor dalam Sebelum, Selepas, Urutan", new Vector2(edge + 350, 270), 34, 700);
+        Heading(page, "TextRange", scene.Text("settings.range"), new Vector2(edge + 350, 270), 34, 700);
         int[] choices = [NumberRange.Small, NumberRange.Full];
         var faces = new PictureSlot?[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
             var last = choices[i];
-            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, "0 hingga " + last, new Vector2(edge + 160 + i * 350, 170), new Vector2(320, 100), 42,
+            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, scene.Text("settings.range-choice", last), new Vector2(edge + 160 + i * 350, 170), new Vector2(320, 100), 42,
                 tap(() => panel.SetNumberRange(last)), Theme.Greyed, "pill");
             button.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();
@@ -65,9 +67,9 @@ public static class SettingsPage
         panel.rangeChoices = choices;
 
         panel.textStars = Heading(page, "TextStars", "", new Vector2(edge + 380, 30));
-        Ui.PillButton(page, scene, "ButtonResetStars", null, "Set semula bintang", Theme.Coral, new Vector2(edge + 260, -70), new Vector2(520, 100), null, tap(panel.AskResetStars));
-        Heading(page, "TextHistory", "Sejarah soalan", new Vector2(edge + 380, -220));
-        Ui.PillButton(page, scene, "ButtonExportCsv", null, "Eksport CSV", Theme.Blue, new Vector2(edge + 260, -310), new Vector2(520, 100), null, tap(panel.ExportCsv));
+        Ui.PillButton(page, scene, "ButtonResetStars", null, scene.Text("settings.reset-stars"), Theme.Coral, new Vector2(edge + 260, -70), new Vector2(520, 100), null, tap(panel.AskResetStars));
+        Heading(page, "TextHistory", scene.Text("settings.history"), new Vector2(edge + 380, -220));
+        Ui.PillButton(page, scene, "ButtonExportCsv", null, scene.Text("settings.export-csv"), Theme.Blue, new Vector2(edge + 260, -310), new Vector2(520, 100), null, tap(panel.ExportCsv));
 
         panel.panelConfirmReset = ConfirmReset(page, scene, tap, panel);
         return panel;
@@ -87,10 +89,10 @@ public static class SettingsPage
     private static SceneObject ConfirmReset(SceneObject page, Scene scene, Func<Action, Action> tap, SettingsPanel panel)
     {
         var layer = Ui.GrownUpsDialog(page, scene, "PanelConfirmReset", panel.CancelResetStars, Vector2.Zero, new Vector2(940, 440), out var box);
-        panel.textConfirmReset = Ui.Label(box, "Title", "Padam semua bintang?", 56, new Vector2(0, 120), new Vector2(860, 80)).GetComponent<TextLabel>();
-        Ui.Label(box, "TextHint", "Jumlah bintang akan menjadi 0.", 38, new Vector2(0, 40), new Vector2(860, 60), colour: Theme.Quiet, bold: false);
-        Ui.PillButton(box, scene, "ButtonConfirmReset", null, "Ya, padam", Theme.Coral, new Vector2(-200, -110), new Vector2(340, 110), null, tap(panel.ConfirmResetStars));
-        Ui.PlainButton(box, scene, "ButtonCancelReset", "Tidak", new Vector2(200, -110), new Vector2(340, 110), 46, tap(panel.CancelResetStars), picture: "pill");
+        panel.textConfirmReset = Ui.Label(box, "Title", scene.Text("settings.confirm-reset"), 56, new Vector2(0, 120), new Vector2(860, 80)).GetComponent<TextLabel>();
+        Ui.Label(box, "TextHint", scene.Text("settings.confirm-reset-hint"), 38, new Vector2(0, 40), new Vector2(860, 60), colour: Theme.Quiet, bold: false);
+        Ui.PillButton(box, scene, "ButtonConfirmReset", null, scene.Text("settings.confirm-reset-yes"), Theme.Coral, new Vector2(-200, -110), new Vector2(340, 110), null, tap(panel.ConfirmResetStars));
+        Ui.PlainButton(box, scene, "ButtonCancelReset", scene.Text("common.no"), new Vector2(200, -110), new Vector2(340, 110), 46, tap(panel.CancelResetStars), picture: "pill");
         return layer;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nombor.Language;
 using Nombor.Services;
 using Nombor.Shell;
 
@@ -32,7 +33,7 @@ public static class SoundSettings
         box.AddBehaviour(new TweenSet(
             new TweenClip(TweenIds.MoveIn, Theme.PopInTrack(0.6f, 0.35f)),
             new TweenClip(TweenIds.MoveOut, TweenTrack.ScaleTo(0.6f, 0.2f)) { OnComplete = () => setActive.SetActiveFalse(panel) }));
-        Ui.Label(box, "Title", "Bunyi", Theme.TitleSize * 0.8f, new Vector2(0, 200), new Vector2(700, 120));
+        Ui.Label(box, "Title", scene.Text("sound.title"), Theme.TitleSize * 0.8f, new Vector2(0, 200), new Vector2(700, 120));
         var sliderMusic = AddSlider(box, scene, "SliderMusic", "icon-music", Theme.Violet, new Vector2(0, 40), SoundController.MusicStatusKey);
         var sliderSfx = AddSlider(box, scene, "SliderSfx", "icon-speaker", Theme.Teal, new Vector2(0, -110), SoundController.SfxStatusKey);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nombor.Language;
 using Nombor.Shell;
 
 namespace Nombor.Scenes;
@@ -29,9 +30,9 @@ public static class SplashScene
             .AddBehaviour(Breathe(1.05f, 1.8f, 0.45f));
 
         var title = Ui.PopIn(RectTransform.Create(canvas, "Title", new Vector2(0, -110), new Vector2(900, 180)), 0.15f);
-        Ui.Label(title, "TextTitle", "Nombor", Theme.TitleSize * 1.6f, Vector2.Zero, new Vector2(900, 180));
+        Ui.Label(title, "TextTitle", scene.Text("home.title"), Theme.TitleSize * 1.6f, Vector2.Zero, new Vector2(900, 180));
         var subtitle = Ui.PopIn(RectTransform.Create(canvas, "Subtitle", new Vector2(0, -240), new Vector2(900, 80)), 0.3f);
-        Ui.Label(subtitle, "TextSubtitle", "Mari belajar nombor", Theme.LabelSize, Vector2.Zero, new Vector2(900, 80), colour: Theme.Violet);
+        Ui.Label(subtitle, "TextSubtitle", scene.Text("splash.subtitle"), Theme.LabelSize, Vector2.Zero, new Vector2(900, 80), colour: Theme.Violet);
 
         Animal(canvas, scene, "Owl", "owl", new Vector2(-640, -300), 300, 0.2f);
         Animal(canvas, scene, "Rabbit", "rabbit-face", new Vector2(560, -320), 240, 0.35f);

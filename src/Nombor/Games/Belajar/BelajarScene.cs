@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nombor.Games.Shared;
+using Nombor.Language;
 using Nombor.Scenes;
 using Nombor.Services;
 
@@ -78,7 +79,7 @@ public static class BelajarScene
             colors = [Theme.Coral, Theme.Teal, Theme.Sun, Theme.Violet, Theme.Leaf, Theme.Blue],
             svgAudiences = audiences,
             numbers = [.. Enumerable.Range(FirstNumber, LastNumber - FirstNumber + 1).Select(n => new GameManagerBelajar.Numbers(
-                n, QuizKit.NumberWords[n], null, null, assets.Clip("voices/" + QuizKit.NumberWords[n].Replace(' ', '-'))))],
+                n, scene.Text(QuizKit.NumberKey(n)), null, null, scene.Voice(QuizKit.NumberKey(n))))],
             ParticleEffectPrefabs = [EffectTemplates.Sparkle(scene)],
             ParticleEffectLifetimes = [1f],
             itemPlaces = places,
@@ -87,22 +88,22 @@ public static class BelajarScene
         // The board's own keys add and take away; the focus moves with Up, Down and Tab here.
         manager.AddBehaviour(new OwnKeys(Key.Space, Key.Right, Key.Backspace, Key.Left));
 
-        Ui.PillButton(canvas, scene, "ButtonAdd", null, "+ Tambah", Theme.Leaf, new Vector2(648, -100), new Vector2(420, 140), null,
+        Ui.PillButton(canvas, scene, "ButtonAdd", null, scene.Text("board.add"), Theme.Leaf, new Vector2(648, -100), new Vector2(420, 140), null,
             game.IncreaseNumberAtFreePlace);
         // The hint is spoken too: the speaker beside it says it again with the number on show.
         var guide = manager.AddBehaviour(new BoardGuide
         {
             board = game,
             narrator = narrator,
-            clipWelcome = assets.Clip("voices/mari-belajar"),
-            clipHint = assets.Clip("voices/tekan-papan"),
-            clipPraise = assets.Clip("voices/hebat"),
+            clipWelcome = scene.Voice("board.welcome"),
+            clipHint = scene.Voice("board.hint"),
+            clipPraise = scene.Voice("praise.great"),
             clipCheer = assets.Clip("sfx/tada"),
             celebration = EffectTemplates.Celebration(scene),
             celebrateAt = panel,
         });
         Ui.RoundButton(canvas, scene, "ButtonHearAgain", "icon-speaker", Theme.Violet, new Vector2(478, -255), Theme.ButtonSize, null, guide.HearAgain);
-        Ui.Label(canvas, "TextHint", "Tekan papan\nuntuk tambah", 46, new Vector2(722, -255), new Vector2(330, 130));
+        Ui.Label(canvas, "TextHint", scene.Text("board.hint"), 46, new Vector2(722, -255), new Vector2(330, 130));
     }
 
     /// <summary>Ten tidy places in two rows of five (a ten-frame), each marked with a faint round slot.</summary>

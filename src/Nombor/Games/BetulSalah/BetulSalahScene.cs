@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nombor.Games.Shared;
+using Nombor.Language;
 using Nombor.Scenes;
 
 namespace Nombor.Games.BetulSalah;
@@ -30,21 +31,21 @@ public static class BetulSalahScene
             pictureGo = CountingBoard.Items(scene),
             answerPrefabs =
             [
-                AnswerCard(scene, "CardBetul", Theme.Teal, "tick", "Betul"),
-                AnswerCard(scene, "CardSalah", Theme.Coral, "cross", "Salah"),
+                AnswerCard(scene, "CardBetul", Theme.Teal, "tick", scene.Text("betul-salah.true")),
+                AnswerCard(scene, "CardSalah", Theme.Coral, "cross", scene.Text("betul-salah.false")),
             ],
             secondQuestionGo = panel,
             spawnsPos = spots,
             clipSpawn = kit.Clip("sfx/pop"),
             flashCard = [.. Enumerable.Range(1, 10).Select(n => new MiniGameBetulSalah.FlashCard(
-                n, QuizKit.NumberWords[n], null, null, Theme.CardTints[n - 1], kit.NumberVoice(n)))],
+                n, kit.NumberWord(n), null, null, Theme.CardTints[n - 1], kit.NumberVoice(n)))],
         };
         kit.Wire(game);
         // Two cards fit cells of 90.
         game.totalSetOfAnswer = 2;
         manager.AddBehaviour(game);
         // The game's name is its question.
-        var guide = kit.Guide(game, BetulSalahGame.Info, "voices/betul-atau-salah");
+        var guide = kit.Guide(game, BetulSalahGame.Info, BetulSalahGame.Info.NameKey);
         guide.statementPanel = panel;
         guide.currentNumber = () => game.ShownCard?.audioAlphabet;
         return game;

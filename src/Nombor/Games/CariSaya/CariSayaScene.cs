@@ -47,12 +47,12 @@ public static class CariSayaScene
             spawnsPos = answerSpots,
             clipSpawn = kit.Clip("sfx/pop"),
             color = [Colour.White],
-            flashCard = [.. Enumerable.Range(1, 10).Select(n => new MiniGameCariSaya.FlashCard(QuizKit.NumberWords[n], Theme.CardTints[n - 1], kit.NumberVoice(n)))],
+            flashCard = [.. Enumerable.Range(1, 10).Select(n => new MiniGameCariSaya.FlashCard(kit.NumberWord(n), Theme.CardTints[n - 1], kit.NumberVoice(n)))],
         };
         kit.Wire(game);
         game.clipCompliment = [.. kit.Compliments, kit.Clip("sfx/chime")];
         manager.AddBehaviour(game);
-        kit.Guide(game, CariSayaGame.Info, "voices/cari-gambar");
+        kit.Guide(game, CariSayaGame.Info, "cari-saya.instruction");
     }
 
     private static Template QuestionPicture(Scene scene, string kind) => new("Picture " + kind, () =>

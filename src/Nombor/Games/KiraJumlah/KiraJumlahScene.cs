@@ -34,7 +34,7 @@ public static class KiraJumlahScene
         kit.Wire(game);
         game.totalSetOfAnswer = 4;
         manager.AddBehaviour(game);
-        kit.Guide(game, KiraJumlahGame.Info, "voices/berapa-banyak").cardVoice = card =>
+        kit.Guide(game, KiraJumlahGame.Info, "kira-jumlah.instruction").cardVoice = card =>
             card.GetComponent<FlashCardID>() is { } flash && flash.id >= 0 && flash.id < game.flashCard.Length ? game.flashCard[flash.id]?.audioAlphabet : null;
         return game;
     }

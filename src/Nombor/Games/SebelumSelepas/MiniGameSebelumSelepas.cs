@@ -25,6 +25,10 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
     public Clip? clipQuestionSebelum;
     public Clip? clipQuestionSelepas;
 
+    /// <summary>The question's words in the scene's language.</summary>
+    public string questionSebelum = QuestionSebelum;
+    public string questionSelepas = QuestionSelepas;
+
     public static MiniGameSebelumSelepas? Instance => Engine.Current?.InstanceOf<MiniGameSebelumSelepas>();
 
     public override int RightIndex => gameChoice == GameChoice.sebelum ? questionIndex - 1 : questionIndex + 1;
@@ -56,7 +60,7 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
     {
         var clip = gameChoice == GameChoice.sebelum ? clipQuestionSebelum : clipQuestionSelepas;
         if (textQuestion != null)
-            textQuestion.Text = gameChoice == GameChoice.sebelum ? QuestionSebelum : QuestionSelepas;
+            textQuestion.Text = gameChoice == GameChoice.sebelum ? questionSebelum : questionSelepas;
         audioScript?.PlayAudioClip(clip);
         yield return Wait.Seconds(clip?.Length ?? 0);
         if (!DrawQuestion())

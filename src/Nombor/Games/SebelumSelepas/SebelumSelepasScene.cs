@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nombor.Games.Shared;
+using Nombor.Language;
 using Nombor.Scenes;
 
 namespace Nombor.Games.SebelumSelepas;
@@ -50,8 +51,10 @@ public static class SebelumSelepasScene
             ]),
             questionGoIndex = 0,
             textQuestion = question.GetComponent<TextLabel>(),
-            clipQuestionSebelum = kit.Clip("voices/soalan-sebelum"),
-            clipQuestionSelepas = kit.Clip("voices/soalan-selepas"),
+            clipQuestionSebelum = scene.Voice("sebelum.question"),
+            clipQuestionSelepas = scene.Voice("selepas.question"),
+            questionSebelum = scene.Text("sebelum.question"),
+            questionSelepas = scene.Text("selepas.question"),
             totalSetOfAnswer = 4,
         };
         kit.Wire(game);

@@ -20,7 +20,7 @@ public static class NumberCatalogue
     }
 
     public static NumbersCollection.Numbers[] Numbers(QuizKit kit) =>
-        [.. Enumerable.Range(First, NumberRange.Last(kit.Scene.Engine.Preferences) - First + 1).Select(n => new NumbersCollection.Numbers(QuizKit.NumberWords[n], n, Tint(n), null, kit.NumberVoice(n)))];
+        [.. Enumerable.Range(First, NumberRange.Last(kit.Scene.Engine.Preferences) - First + 1).Select(n => new NumbersCollection.Numbers(kit.NumberWord(n), n, Tint(n), null, kit.NumberVoice(n)))];
 
     /// <summary>The voice of catalogue element <paramref name="id"/>, or null for none.</summary>
     public static Clip? VoiceOf(IReadOnlyList<NumbersCollection.Numbers> numbers, int? id) =>

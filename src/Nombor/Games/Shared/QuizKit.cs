@@ -39,22 +39,23 @@ public sealed class QuizKit
     public SceneObject?[] Stars { get; }
 
     /// <summary>Praise first, the wrong-answer clip at index 3.</summary>
-    public Clip?[] Compliments => [Clip("voices/bagus"), Clip("voices/pandai"), Clip("voices/hebat"), Clip("sfx/boop")];
+    public Clip?[] Compliments => [Scene.Voice("praise.good"), Scene.Voice("praise.clever"), Scene.Voice("praise.great"), Clip("sfx/boop")];
 
     public Clip? Clip(string name) => Scene.Assets.Clip(name);
 
     public VectorPicture? Picture(string name) => Scene.Assets.Picture(name);
 
+    /// <summary>The key of a number's word and voice in the language tables, from 0 to 20.</summary>
+    public static string NumberKey(int n) => "number." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The Malay number words, from 0.</summary>
-    public static readonly string[] NumberWords =
-    [
-        "sifar", "satu", "dua", "tiga", "empat", "lima", "enam", "tujuh", "lapan", "sembilan", "sepuluh",
-        "sebelas", "dua belas", "tiga belas", "empat belas", "lima belas", "enam belas", "tujuh belas", "lapan belas",
-        "sembilan belas", "dua puluh",
-    ];
+    public static readonly string[] NumberWords = [.. Enumerable.Range(0, 21).Select(n => Words.Of(Words.Malay)[NumberKey(n)])];
+
+    /// <summary>The word of a number from 0 to 20, in the scene's language.</summary>
+    public string NumberWord(int n) => Scene.Text(NumberKey(n));
 
     /// <summary>The voice clip of a number from 0 to 20.</summary>
-    public Clip? NumberVoice(int n) => Clip("voices/" + NumberWords[n].Replace(' ', '-'));
+    public Clip? NumberVoice(int n) => Scene.Voice(NumberKey(n));
 
     public static QuizKit Build(Scene scene, string background, Action goHome, Action playAgain)
     {
@@ -92,10 +93,10 @@ public sealed class QuizKit
         {
             game = game,
             narrator = Narrator,
-            clipGameName = name is null ? null : Words.Of(Scene).Voice(Scene.Assets, name.NameKey),
-            clipInstruction = [.. instruction.Select(Clip)],
-            clipTryAgain = Clip("voices/cuba-lagi"),
-            clipWellDone = Clip("voices/syabas"),
+            clipGameName = name is null ? null : Scene.Voice(name.NameKey),
+            clipInstruction = [.. instruction.Select(Scene.Voice)],
+            clipTryAgain = Scene.Voice("quiz.try-again"),
+            clipWellDone = Scene.Voice("quiz.well-done"),
             wrongTween = Theme.WobbleTween,
         });
         return guide;
@@ -129,7 +130,7 @@ public sealed class QuizKit
             Theme.PopInTrack(0.55f, 0.4f),
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.25f) { From = Vector4.Zero, Ease = Ease.QuadOut })));
         var box = Ui.Shape(panel, scene, "Box", "panel", Vector2.Zero, new Vector2(1100, 760), Theme.White);
-        Ui.Label(box, "Title", "Syabas!", Theme.TitleSize, new Vector2(0, 250), new Vector2(900, 130), colour: Theme.Coral);
+        Ui.Label(box, "Title", scene.Text("quiz.well-done"), Theme.TitleSize, new Vector2(0, 250), new Vector2(900, 130), colour: Theme.Coral);
         var stars = new SceneObject?[3];
         for (var i = 0; i < 3; i++)
         {

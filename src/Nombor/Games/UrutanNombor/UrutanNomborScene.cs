@@ -45,7 +45,7 @@ public static class UrutanNomborScene
         };
         kit.Wire(game);
         manager.AddBehaviour(game);
-        var guide = kit.Guide(game, UrutanNomborGame.Info, "voices/nombor-hilang");
+        var guide = kit.Guide(game, UrutanNomborGame.Info, "urutan-nombor.instruction");
         guide.cardVoice = card => NumberCatalogue.VoiceOf(game.numbers, card.GetComponent<FlashCardUrutanNombor>()?.id);
         guide.clue = () => GapNeighbours(game, parentPicture);
         return game;
