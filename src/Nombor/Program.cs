@@ -20,7 +20,7 @@ if (scenes.IndexOf(first) < 0)
     Console.Error.WriteLine($"error: no scene named \"{first}\"; the scenes are: {string.Join(", ", scenes.Names)}");
     return 2;
 }
-var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
+var prefsPath = options.PreferencesPath ?? Preferences.DefaultPathAfterMove(new Log());
 void Ready(Engine engine)
 {
     SaveNoticeView.Attach(engine);
