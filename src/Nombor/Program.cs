@@ -2,6 +2,8 @@ using Nombor;
 using Nombor.Platform.Raylib;
 using Nombor.Scenes;
 
+// The Windows package keeps the native libraries in lib beside Nombor.exe.
+NativeLibraryFolder.Use(Path.Combine(AppContext.BaseDirectory, "lib"));
 var (options, errors) = CommandLine.Parse(args);
 if (options is null)
 {
