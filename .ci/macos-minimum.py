@@ -64,7 +64,7 @@ def main():
     plist = tuple(int(part) for part in (wanted.split(".") + ["0", "0"])[:3])
     highest, faults = (0, 0, 0), []
     for path in sorted((contents / "MacOS").iterdir()):
-        found = minimums(path.read_bytes())
+        found = [] if path.is_dir() else minimums(path.read_bytes())
         if not found:
             faults.append(f"{path.name} is not a program or library")
             continue
