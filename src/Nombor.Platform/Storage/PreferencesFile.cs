@@ -155,9 +155,9 @@ internal sealed class PreferencesFile
     {
         Directory.CreateDirectory(Folder);
         RemoveLeftovers();
-        // A name no one can guess, made only if it does not exist, so nothing can be waiting at it. The GUID's random
-        // bits come from the system's own source: the cryptography library would load OpenSSL on Linux for them.
-        var temp = $"{Target}.{Guid.NewGuid():N}.tmp";
+        // A name no one can guess, made only if it does not exist, so nothing can be waiting at it: 16 hex digits of a
+        // GUID's random half, drawn from the system's own source (the cryptography library would load OpenSSL on Linux).
+        var temp = $"{Target}.{Guid.NewGuid().ToString("N")[16..]}.tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
