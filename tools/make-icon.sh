@@ -21,7 +21,10 @@ done
 
 convert "$out/nombor-16.png" "$out/nombor-24.png" "$out/nombor-32.png" "$out/nombor-48.png" \
   "$out/nombor-64.png" "$out/nombor-128.png" "$out/nombor-256.png" packaging/windows/nombor.ico
-# png2icns takes the sizes macOS knows: 16, 32, 48, 128, 256 and 512.
+# png2icns takes the sizes macOS knows: 16, 32, 48, 128, 256, 512 and 1024 (the 512 point icon of a Retina screen,
+# which only the Mac needs).
+rsvg-convert -w 1024 -h 1024 "$svg" -o "$tmp/1024.png"
+convert "$tmp/1024.png" -strip -define png:exclude-chunks=date,time "PNG32:$tmp/nombor-1024.png"
 png2icns packaging/macos/Nombor.icns "$out/nombor-16.png" "$out/nombor-32.png" "$out/nombor-48.png" \
-  "$out/nombor-128.png" "$out/nombor-256.png" "$out/nombor-512.png" >/dev/null
+  "$out/nombor-128.png" "$out/nombor-256.png" "$out/nombor-512.png" "$tmp/nombor-1024.png" >/dev/null
 ls -l "$out"/nombor-*.png packaging/windows/nombor.ico packaging/macos/Nombor.icns | awk '{print $5, $NF}'

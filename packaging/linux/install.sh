@@ -25,6 +25,8 @@ fi
 
 here=$(cd "$(dirname "$0")" && pwd)
 program=$prefix/lib/nombor
+# The folders this script made, one a line, so that --uninstall takes away those it left empty and no others.
+made=$program/installed-folders
 menu=$prefix/share/applications/$id.desktop
 metainfo=$prefix/share/metainfo/$id.metainfo.xml
 icons=$prefix/share/icons/hicolor
@@ -46,16 +48,34 @@ refresh_menus() {
   fi
 }
 
+# folder DIR: makes DIR and each missing folder above it, noting the ones it made (the highest first)
+folder() {
+  [ -d "$1" ] && return 0
+  folder "$(dirname "$1")"
+  mkdir "$1"
+  echo "$1" >>"$work"
+}
+
+folders_made=
+[ -f "$made" ] && folders_made=$(cat "$made")
+
 if $uninstall; then
   remove_program
   rm -f "$prefix/bin/nombor" "$menu" "$metainfo" "$icons"/*/apps/$id.png "$icons/scalable/apps/$id.svg"
   refresh_menus
-  echo "Nombor is removed from $prefix (the stars and settings in ~/.config/nombor stay)."
+  # The deepest first; a folder that holds anything else stays.
+  echo "$folders_made" | sort -r | while IFS= read -r dir; do
+    [ -n "$dir" ] && rmdir "$dir" 2>/dev/null || true
+  done
+  echo "Nombor is removed from $prefix (the stars and settings in ~/.config/nombor and the pictures in ~/.cache/nombor stay)."
   exit 0
 fi
 
+work=$(mktemp)
+trap 'rm -f "$work"' EXIT
+[ -n "$folders_made" ] && echo "$folders_made" >"$work"
 remove_program
-mkdir -p "$prefix/lib" "$prefix/bin" "$prefix/share/applications" "$prefix/share/metainfo"
+for dir in "$prefix/lib" "$prefix/bin" "$prefix/share/applications" "$prefix/share/metainfo"; do folder "$dir"; done
 cp -R "$here/lib/nombor" "$program"
 ln -sf "$program/Nombor" "$prefix/bin/nombor"
 # The menu starts the program by its full path: ~/.local/bin is not on every desktop's PATH.
@@ -64,8 +84,9 @@ sed -e "s|^Exec=.*|Exec=\"$prefix/bin/nombor\"|" -e "s|^TryExec=.*|TryExec=$pref
 cp "$here/share/metainfo/$id.metainfo.xml" "$metainfo"
 for dir in "$here"/share/icons/hicolor/*/apps; do
   size=$(basename "$(dirname "$dir")")
-  mkdir -p "$icons/$size/apps"
+  folder "$icons/$size/apps"
   cp "$dir"/* "$icons/$size/apps/"
 done
+cp "$work" "$made"
 refresh_menus
 echo "Nombor is installed in $prefix: find it in the menu under Education or Games, or run $prefix/bin/nombor."

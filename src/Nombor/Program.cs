@@ -2,6 +2,8 @@ using Nombor;
 using Nombor.Platform.Raylib;
 using Nombor.Scenes;
 
+// The Windows package keeps the native libraries in lib beside Nombor.exe.
+NativeLibraryFolder.Use(Path.Combine(AppContext.BaseDirectory, "lib"));
 var (options, errors) = CommandLine.Parse(args);
 if (options is null)
 {
@@ -20,7 +22,7 @@ if (scenes.IndexOf(first) < 0)
     Console.Error.WriteLine($"error: no scene named \"{first}\"; the scenes are: {string.Join(", ", scenes.Names)}");
     return 2;
 }
-var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
+var prefsPath = options.PreferencesPath ?? Preferences.DefaultPathAfterMove(new Log());
 void Ready(Engine engine)
 {
     SaveNoticeView.Attach(engine);

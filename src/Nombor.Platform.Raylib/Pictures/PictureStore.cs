@@ -1,6 +1,7 @@
 using System.IO.Hashing;
 using System.Reflection;
 using System.Text;
+using Nombor.Platform.Storage;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -21,16 +22,8 @@ internal sealed class PictureStore(string folder)
 
     public string Folder { get; } = folder;
 
-    /// <summary>The per-user cache folder: $XDG_CACHE_HOME or ~/.cache on Linux, the local application data elsewhere; null when there is none.</summary>
-    public static string? DefaultFolder()
-    {
-        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(cache) || !Path.IsPathRooted(cache))
-            cache = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-                ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache")
-                : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.IsPathRooted(cache) ? Path.Combine(cache, "nombor", "pictures") : null;
-    }
+    /// <summary>The pictures in this system's cache folder (<see cref="UserFolders"/>); null when there is none.</summary>
+    public static string? DefaultFolder() => UserFolders.ForThisMachine() is { } folders ? Path.Combine(folders.Cache, "pictures") : null;
 
     /// <summary>True when nothing has been stored yet (a first run, or a cleared cache), so the pictures will have to be parsed.</summary>
     public bool IsEmpty()

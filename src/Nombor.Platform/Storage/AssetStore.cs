@@ -15,8 +15,16 @@ public sealed class AssetStore(string root, Log log)
 
     public string Root { get; } = root;
 
-    /// <summary>The folder of the shipped assets beside the program.</summary>
-    public static string DefaultRoot() => Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>The folder of the shipped assets beside the program, or in its app bundle's Resources on macOS.</summary>
+    public static string DefaultRoot() => DefaultRoot(AppContext.BaseDirectory);
+
+    internal static string DefaultRoot(string programFolder)
+    {
+        var beside = Path.Combine(programFolder, "assets");
+        // Nombor.app/Contents/MacOS holds only programs and libraries, so that the bundle can be signed.
+        var bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "assets"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     /// <summary>A clip such as "voices/satu" (WAV or OGG), or null when it is missing or unreadable.</summary>
     public Clip? Clip(string name)

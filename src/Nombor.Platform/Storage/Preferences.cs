@@ -47,46 +47,13 @@ public sealed partial class Preferences
     /// <summary>True while what is set here does not last: the last save failed, or there is no usable file to save to.</summary>
     public bool SaveFailing { get; private set; }
 
-    /// <summary>
-    /// The file in the user's config folder: $XDG_CONFIG_HOME/nombor (when absolute) or ~/.config/nombor, the home
-    /// taken from the user database when HOME is unset or not absolute; empty when no absolute folder is found.
-    /// </summary>
-    public static string DefaultPath()
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        // A relative XDG_CONFIG_HOME is invalid and ignored.
-        if (string.IsNullOrEmpty(config) || !System.IO.Path.IsPathFullyQualified(config))
-        {
-            if (AccountHome() is not { } home)
-                return "";
-            config = System.IO.Path.Combine(home, ".config");
-        }
-        return System.IO.Path.Combine(config, "nombor", "preferences.json");
-    }
+    /// <summary>The file in this system's settings folder (<see cref="UserFolders"/>); empty when there is no absolute one.</summary>
+    public static string DefaultPath() => UserFolders.ForThisMachine() is { } folders ? FileIn(folders.Settings) : "";
 
-    private static string? AccountHome()
-    {
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (!OperatingSystem.IsWindows() && !string.IsNullOrEmpty(home) && !System.IO.Path.IsPathFullyQualified(home))
-        {
-            // With HOME unset the runtime asks the user database for the account's home.
-            var given = home;
-            Environment.SetEnvironmentVariable("HOME", null);
-            try
-            {
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            }
-            finally
-            {
-                Environment.SetEnvironmentVariable("HOME", given);
-            }
-        }
-        else
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-        return !string.IsNullOrEmpty(home) && System.IO.Path.IsPathFullyQualified(home) ? home : null;
-    }
+    /// <summary>The default file, once an earlier version's settings have been moved to this system's own place.</summary>
+    public static string DefaultPathAfterMove(Log log) => UserFolders.ForThisMachine() is { } folders ? FileIn(folders.MoveOldSettings(log)) : "";
+
+    private static string FileIn(string folder) => System.IO.Path.Combine(folder, "preferences.json");
 
     public static Preferences InMemory(Log log) => new(null, null, refused: false, log);
 

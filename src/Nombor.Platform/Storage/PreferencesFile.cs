@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Nombor.Platform.Storage;
 
@@ -156,8 +155,9 @@ internal sealed class PreferencesFile
     {
         Directory.CreateDirectory(Folder);
         RemoveLeftovers();
-        // A name no one can guess, made only if it does not exist, so nothing can be waiting at it.
-        var temp = $"{Target}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp";
+        // A name no one can guess, made only if it does not exist, so nothing can be waiting at it: 16 hex digits of a
+        // GUID's random half, drawn from the system's own source (the cryptography library would load OpenSSL on Linux).
+        var temp = $"{Target}.{Guid.NewGuid().ToString("N")[16..]}.tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
