@@ -13,6 +13,9 @@ if ((options.Help ?? options.Version) is { } text)
     Console.WriteLine(text);
     return 0;
 }
+var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
+if (options.ExportCsv is { } csvFolder)
+    return CsvExportRun.Run(prefsPath, csvFolder, Console.Out, new Log());
 var scenes = SceneList.Build();
 var first = options.Scene ?? SceneList.Splash;
 if (scenes.IndexOf(first) < 0)
@@ -20,7 +23,6 @@ if (scenes.IndexOf(first) < 0)
     Console.Error.WriteLine($"error: no scene named \"{first}\"; the scenes are: {string.Join(", ", scenes.Names)}");
     return 2;
 }
-var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
 void Ready(Engine engine)
 {
     SaveNoticeView.Attach(engine);

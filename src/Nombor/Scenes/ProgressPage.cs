@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nombor.GrownUps;
+using Nombor.History;
 
 namespace Nombor.Scenes;
 
@@ -37,8 +38,14 @@ public static class ProgressPage
         var none = RectTransform.Stretch(page, "PanelHistoryUnavailable");
         none.SetActive(false);
         Ui.Label(none, "Title", "Sejarah tidak tersedia.", 56, new Vector2(0, 60), new Vector2(1400, 80));
-        Ui.Label(none, "TextHint", "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.", 36, new Vector2(0, -20), new Vector2(1500, 60),
-            colour: Theme.Quiet, bold: false);
+        pictures.textProblem = Ui.Label(none, "TextHint", "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.", 36, new Vector2(0, -20), new Vector2(1500, 60),
+            colour: Theme.Quiet, bold: false).GetComponent<TextLabel>();
+        pictures.problemTexts = new()
+        {
+            [HistoryProblem.Unusable] = "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.",
+            [HistoryProblem.Foreign] = "Fail sejarah dibuat oleh program atau versi lain, jadi ia dibiarkan seperti asal. Permainan tetap boleh dimainkan.",
+            [HistoryProblem.Busy] = "Fail sejarah sedang digunakan oleh program lain. Cuba buka halaman ini sebentar lagi.",
+        };
         pictures.panelUnavailable = none;
         return Children(page, scene, tap, pictures);
     }

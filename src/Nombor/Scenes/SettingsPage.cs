@@ -27,6 +27,8 @@ public static class SettingsPage
             confirmResetChildFormat = "Padam semua bintang {0}?",
             exportedFormat = "Sejarah disimpan di {0}",
             exportFailed = "Sejarah tidak dapat disimpan.",
+            exportingText = "Sedang menyimpan sejarah…",
+            csvChild = () => ProfileManager.Instance is { } p ? ProfileLooks.Title(p.Current, p.Book.NameOf(p.Current)) : ProfileLooks.Title(ProfileBook.First, ""),
             say = area.Say,
         });
 
