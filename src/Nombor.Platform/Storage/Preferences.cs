@@ -123,6 +123,12 @@ public sealed partial class Preferences
             prefs.values = new(read, StringComparer.Ordinal);
             return prefs;
         }
+        if (file.Linked)
+        {
+            log.Warn($"preferences path {path} is a link to {file.Target}, which cannot be read as preferences ({broken}); it is left as it is, "
+                + "and the game plays on with its defaults and saves nothing");
+            return new Preferences(path, null, refused: true, log);
+        }
         if (SetAside(file, path, broken, "started on defaults", log) is not { } error)
             return new Preferences(path, file, refused: false, log);
         // Saving now would overwrite the only copy of what the file held.
@@ -221,7 +227,16 @@ public sealed partial class Preferences
         _ => missing,
     } : missing;
 
-    public string GetString(string key, string missing = "") => values.TryGetValue(key, out var v) && v is string s ? s : missing;
+    public string GetString(string key, string missing = "")
+    {
+        if (!values.TryGetValue(key, out var v))
+            return missing;
+        if (v is string s)
+            return s;
+        if (v is not RawValue && textNumbersNamed.Add(key))
+            log.Warn($"preferences: \"{key}\" holds {Shown(v)}, which is not text; it reads as missing");
+        return missing;
+    }
 
     public void SetInt(string key, int value) => Set(key, value);
 

@@ -38,6 +38,8 @@ public sealed class ProfileBook
         Folder = Path.Combine(parent, FolderName);
         SetAsideIfNotFolder(Folder);
         list = Preferences.Load(Path.Combine(Folder, ListName), log);
+        // So that a child played last written as anything but a whole number is named once, not read as missing unsaid.
+        list.DeclareInteger(LastKey);
     }
 
     /// <summary>The first profile's preferences file: the one the game kept before it had profiles.</summary>
