@@ -227,16 +227,7 @@ public sealed partial class Preferences
         _ => missing,
     } : missing;
 
-    public string GetString(string key, string missing = "")
-    {
-        if (!values.TryGetValue(key, out var v))
-            return missing;
-        if (v is string s)
-            return s;
-        if (v is not RawValue && textNumbersNamed.Add(key))
-            log.Warn($"preferences: \"{key}\" holds {Shown(v)}, which is not text; it reads as missing");
-        return missing;
-    }
+    public string GetString(string key, string missing = "") => values.TryGetValue(key, out var v) && v is string s ? s : missing;
 
     public void SetInt(string key, int value) => Set(key, value);
 
