@@ -1,0 +1,129 @@
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+using Nombor.History;
+using Nombor.Quiz;
+using Nombor.Scenes;
+using Nombor.Services;
+using Nombor.Tests.Shell;
+
+namespace Nombor.Tests.History;
+
+/// <summary>A history file that another program holds for a while, or that another program made: nothing lost, nothing changed.</summary>
+public sealed class HistoryFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("nombor-historyfile-").FullName;
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string PrefsPath => Path.Combine(folder, "preferences.json");
+
+    private string DbPath => Path.Combine(folder, QuestionHistory.FileName);
+
+    private static readonly Log Quiet = new(TextWriter.Null, TextWriter.Null);
+
+    private static QuizGame PlayWhole(HeadlessHost host)
+    {
+        var game = host.Engine.FindAll<QuizGame>().Single();
+        Nombor.Shell.Autoplayer.Attach(host.Engine, 0);
+        Assert.True(host.RunUntil(() => StarManager.ReadStored(host.Engine.Preferences) > 0, 600), "the game did not finish");
+        host.RunFor(2);
+        return game;
+    }
+
+    private static bool StepUntil(HeadlessHost host, Func<bool> done) =>
+        SpinWait.SpinUntil(() => { host.Step(); return done(); }, TimeSpan.FromSeconds(20));
+
+    [Fact]
+    public void A_history_held_by_another_program_keeps_every_finished_question_and_writes_them_in_order_once_free()
+    {
+        using (var first = new QuestionHistory(DbPath, Quiet))
+            first.AddQuestion(DateTime.UtcNow, new QuestionResult("before", 1, 0, 1, null));
+        var numbers = new List<int>();
+        using (var host = GameHost.Start(SceneList.KiraJumlah, 5, PrefsPath))
+        {
+            using var holder = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            holder.Open();
+            using (var hold = holder.CreateCommand())
+            {
+                hold.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; INSERT INTO games (at, game, stars) VALUES ('x', 'holder', 0);";
+                hold.ExecuteNonQuery();
+            }
+            host.Engine.FindAll<QuizGame>().Single().questionCompleted.Add(r => numbers.Add(r.Number));
+            Nombor.Shell.Autoplayer.Attach(host.Engine, 0);
+            Assert.True(host.RunUntil(() => StarManager.ReadStored(host.Engine.Preferences) > 0, 600), "the game did not finish");
+            Assert.Single(host.LogLines, l => l.Contains("is busy", StringComparison.Ordinal));
+            // Leaving the game does not lose what it kept (and the built-in player, with no game left, does not end the run).
+            Assert.True(host.Load(SceneList.Home));
+            host.RunFor(3);
+            using (var undo = holder.CreateCommand())
+            {
+                undo.CommandText = "ROLLBACK";
+                undo.ExecuteNonQuery();
+            }
+            holder.Close();
+            Assert.True(StepUntil(host, () => host.LogLines.Any(l => l.Contains("is free again", StringComparison.Ordinal))), string.Join("\n", host.LogLines.Where(l => l.Contains("history", StringComparison.Ordinal))));
+            Assert.DoesNotContain(host.LogLines, l => l.Contains("cannot use", StringComparison.Ordinal));
+        }
+        using var history = new QuestionHistory(DbPath, Quiet);
+        Assert.Equal([1, .. numbers], history.Questions().Select(r => r.Number));
+        Assert.Equal([("MiniGameKiraJumlah", 3)], history.Games().Select(g => (g.Game, g.Stars)));
+    }
+
+    public static TheoryData<string, string> ForeignFiles => new()
+    {
+        { "PRAGMA user_version = 3;", "schema version is 3" },
+        { "ALTER TABLE questions ADD COLUMN child TEXT;", "column \"child\"" },
+        { "CREATE TABLE notes (body TEXT); INSERT INTO notes VALUES ('keep me');", "table \"notes\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignFiles))]
+    public void A_database_the_game_did_not_make_is_left_byte_for_byte_and_the_area_says_why(string change, string said)
+    {
+        using (var db = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = """
+                CREATE TABLE questions (id INTEGER PRIMARY KEY, at TEXT NOT NULL, game TEXT NOT NULL,
+                    number INTEGER NOT NULL, wrong_taps INTEGER NOT NULL, seconds REAL NOT NULL);
+                CREATE TABLE games (id INTEGER PRIMARY KEY, at TEXT NOT NULL, game TEXT NOT NULL, stars INTEGER NOT NULL);
+                INSERT INTO questions (at, game, number, wrong_taps, seconds) VALUES ('2026-12-20T10:00:00Z', 'MiniGameCariSaya', 4, 0, 2.5);
+                """ + change;
+            cmd.ExecuteNonQuery();
+        }
+        var before = SHA256.HashData(File.ReadAllBytes(DbPath));
+        using (var host = GameHost.Start(SceneList.KiraJumlah, 5, PrefsPath))
+        {
+            PlayWhole(host);
+            var line = Assert.Single(host.LogLines, l => l.Contains("history: cannot use", StringComparison.Ordinal));
+            Assert.Contains(said, line, StringComparison.Ordinal);
+            Assert.Equal(3, StarManager.ReadStored(host.Engine.Preferences));
+        }
+        using (var home = GameHost.Start(SceneList.Home, 5, PrefsPath))
+        {
+            home.RunFor(0.6);
+            ParentGateTests.OpenArea(home);
+            Assert.True(home.Tap("TabProgress"));
+            home.Step();
+            Assert.Contains("versi lain", home.Engine.Find("PanelHistoryUnavailable")!.Children.Select(c => c.GetComponent<Nombor.Platform.UI.TextLabel>()?.Text ?? "").Single(t => t.StartsWith("Fail", StringComparison.Ordinal)), StringComparison.Ordinal);
+        }
+        Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(DbPath)));
+        Assert.Equal([QuestionHistory.FileName], Directory.GetFiles(folder, "history*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void The_stars_are_stored_before_the_history_hears_of_the_game()
+    {
+        using var host = GameHost.Start(SceneList.CariSaya, 5, PrefsPath);
+        var storedWhenTold = -1;
+        host.Engine.FindAll<QuizGame>().Single().gameFinished.Insert(0, (_, _) =>
+            storedWhenTold = StarManager.ReadStored(Preferences.Load(PrefsPath, Quiet)));
+        PlayWhole(host);
+        Assert.Equal(3, storedWhenTold);
+    }
+}
