@@ -21,8 +21,8 @@ public static class HistoryCsv
 
     public static readonly Encoding Utf8WithMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: true);
 
-    // A temporary file left by a run killed mid-export is removed by a later export once it is surely no one's.
-    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+    // A temporary file left by a run killed mid-export is removed by a later export once no one writes it.
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromSeconds(5);
 
     /// <summary>Writes the history's rows as CSV text; the rows are read one at a time, so a long history is never held whole.</summary>
     public static void Write(QuestionHistory history, string child, string language, TextWriter output)
@@ -106,12 +106,26 @@ public static class HistoryCsv
         try
         {
             foreach (var path in Directory.EnumerateFiles(folder, $".{name}.*.tmp"))
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(path) > LeftoverAge)
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(path) > LeftoverAge && !InUse(path))
                     File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left for the next export; writing the new file will say what is wrong, if anything.
+        }
+    }
+
+    // An export under way holds its file unshared (a lock the system lets go when its process dies).
+    private static bool InUse(string path)
+    {
+        try
+        {
+            using var _ = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
         }
     }
 

@@ -43,8 +43,8 @@ public static class ProgressPage
         pictures.problemTexts = new()
         {
             [HistoryProblem.Unusable] = "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.",
-            [HistoryProblem.Foreign] = "Fail sejarah dibuat oleh program atau versi lain, jadi ia dibiarkan seperti asal. Permainan tetap boleh dimainkan.",
-            [HistoryProblem.Busy] = "Fail sejarah sedang digunakan oleh program lain. Cuba buka halaman ini sebentar lagi.",
+            [HistoryProblem.Foreign] = "Fail sejarah dibuat oleh program lain dan dibiarkan. Permainan tetap boleh dimainkan.",
+            [HistoryProblem.Busy] = "Fail sejarah sedang digunakan oleh program lain. Cuba lagi sebentar lagi.",
         };
         pictures.panelUnavailable = none;
         return Children(page, scene, tap, pictures);

@@ -110,7 +110,7 @@ public sealed class HistoryFileTests : IDisposable
             ParentGateTests.OpenArea(home);
             Assert.True(home.Tap("TabProgress"));
             home.Step();
-            Assert.Contains("versi lain", home.Engine.Find("PanelHistoryUnavailable")!.Children.Select(c => c.GetComponent<Nombor.Platform.UI.TextLabel>()?.Text ?? "").Single(t => t.StartsWith("Fail", StringComparison.Ordinal)), StringComparison.Ordinal);
+            Assert.Contains("program lain dan dibiarkan", home.Engine.Find("PanelHistoryUnavailable")!.Children.Select(c => c.GetComponent<Nombor.Platform.UI.TextLabel>()?.Text ?? "").Single(t => t.StartsWith("Fail", StringComparison.Ordinal)), StringComparison.Ordinal);
         }
         Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(DbPath)));
         Assert.Equal([QuestionHistory.FileName], Directory.GetFiles(folder, "history*").Select(Path.GetFileName));
