@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 using Nombor.History;
@@ -125,5 +126,36 @@ public sealed class HistoryFileTests : IDisposable
             storedWhenTold = StarManager.ReadStored(Preferences.Load(PrefsPath, Quiet)));
         PlayWhole(host);
         Assert.Equal(3, storedWhenTold);
+    }
+
+    /// <summary>The real program killed at moments after the last answer, through the celebration: the history never holds stars the total lacks.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(15)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void After_a_kill_during_the_celebration_the_history_and_the_star_total_agree(int milliseconds)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { typeof(SceneList).Assembly.Location, "--headless", "--scene", "cari-saya", "--autoplay=0", "--seed", "3", "--prefs", PrefsPath, "--seconds", "3000" })
+            start.ArgumentList.Add(a);
+        using (var child = Process.Start(start)!)
+        {
+            _ = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+            while (child.StandardOutput.ReadLine() is { } line && !line.StartsWith("total wrong = ", StringComparison.Ordinal))
+            {
+            }
+            Thread.Sleep(milliseconds);
+            if (!child.HasExited)
+                child.Kill();
+            child.WaitForExit();
+        }
+        var total = StarManager.ReadStored(Preferences.Load(PrefsPath, Quiet));
+        using var history = new QuestionHistory(DbPath, Quiet, readOnly: true);
+        var games = history.Games().Select(g => g.Stars).ToArray();
+        Assert.False(history.Unavailable);
+        Assert.True(games.Length == 0 && total is 0 or 3 || games is [3] && total == 3, $"{total} stars stored, the history holds games of [{string.Join(", ", games)}]");
     }
 }
