@@ -38,14 +38,15 @@ public static class ProgressPage
         var none = RectTransform.Stretch(page, "PanelHistoryUnavailable");
         none.SetActive(false);
         Ui.Label(none, "Title", "Sejarah tidak tersedia.", 56, new Vector2(0, 60), new Vector2(1400, 80));
-        pictures.textProblem = Ui.Label(none, "TextHint", "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.", 36, new Vector2(0, -20), new Vector2(1500, 60),
-            colour: Theme.Quiet, bold: false).GetComponent<TextLabel>();
+        // Why the history cannot be shown; a file that cannot be opened is the first one drawn.
         pictures.problemTexts = new()
         {
             [HistoryProblem.Unusable] = "Fail sejarah tidak dapat dibuka. Permainan tetap boleh dimainkan seperti biasa.",
             [HistoryProblem.Foreign] = "Fail sejarah dibuat oleh program lain dan dibiarkan. Permainan tetap boleh dimainkan.",
             [HistoryProblem.Busy] = "Fail sejarah sedang digunakan oleh program lain. Cuba lagi sebentar lagi.",
         };
+        pictures.textProblem = Ui.Label(none, "TextHint", pictures.problemTexts[HistoryProblem.Unusable], 36, new Vector2(0, -20), new Vector2(1500, 60),
+            colour: Theme.Quiet, bold: false).GetComponent<TextLabel>();
         pictures.panelUnavailable = none;
         return Children(page, scene, tap, pictures);
     }

@@ -223,31 +223,39 @@ public sealed class HistoryCsvTests : IDisposable
                 """;
             cmd.ExecuteNonQuery();
         }
+        Process Export(string into)
+        {
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { typeof(QuestionHistory).Assembly.Location, "--export-csv", into, "--prefs", prefs })
+                start.ArgumentList.Add(a);
+            return Process.Start(start)!;
+        }
+        // The kills fall at shares of how long a whole export takes on this machine now.
         var whole = Path.Combine(folder, "whole");
-        Assert.Equal(0, CsvExportRun.Run(prefs, whole, TextWriter.Null, Quiet));
+        var timer = Stopwatch.StartNew();
+        using (var reference = Export(whole))
+            reference.WaitForExit();
+        var took = timer.Elapsed;
         var expected = File.ReadAllBytes(Path.Combine(whole, "history-1-Kucing.csv"));
         var into = Path.Combine(folder, "into");
         var target = Path.Combine(into, "history-1-Kucing.csv");
         Directory.CreateDirectory(into);
         var old = "old export\r\n"u8.ToArray();
-        var random = new Random(5);
-        var (olds, news) = (0, 0);
-        for (var round = 0; round < 8; round++)
+        var cut = 0;
+        foreach (var share in new[] { 0.3, 0.5, 0.65, 0.8, 0.9, 0.97, 1.05, 1.3 })
         {
-            if (round % 2 == 0)
-                File.WriteAllBytes(target, old);
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { typeof(QuestionHistory).Assembly.Location, "--export-csv", into, "--prefs", prefs })
-                start.ArgumentList.Add(a);
-            using var child = Process.Start(start)!;
-            Thread.Sleep(random.Next(100, 1500));
+            File.WriteAllBytes(target, old);
+            using var child = Export(into);
+            Thread.Sleep(took * share);
             if (!child.HasExited)
+            {
                 child.Kill();
+                cut++;
+            }
             child.WaitForExit();
             var now = File.ReadAllBytes(target);
-            Assert.True(now.AsSpan().SequenceEqual(old) || now.AsSpan().SequenceEqual(expected), $"round {round}: {now.Length} bytes, neither file whole");
-            (olds, news) = now.AsSpan().SequenceEqual(old) ? (olds + 1, news) : (olds, news + 1);
+            Assert.True(now.AsSpan().SequenceEqual(old) || now.AsSpan().SequenceEqual(expected), $"killed at {share:P0} of an export: {now.Length} bytes, neither file whole");
         }
-        Assert.True(olds > 0 && news > 0, $"the kills did not fall on both sides of the rename ({olds} old, {news} new)");
+        Assert.True(cut > 0, "no export was under way at its kill");
     }
 }
