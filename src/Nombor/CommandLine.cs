@@ -17,6 +17,9 @@ internal sealed record RunOptions
     public double? ScreenshotAt { get; init; }
     public bool Trace { get; init; }
 
+    /// <summary>The folder to write each child's CSV into, instead of playing.</summary>
+    public string? ExportCsv { get; init; }
+
     /// <summary>The usage text, when it was asked for instead of a game.</summary>
     public string? Help { get; init; }
 
@@ -62,7 +65,8 @@ internal static class CommandLine
     private static readonly Option Screenshot = new("--screenshot", Kind.Text, "write a PNG of the window (with --screenshot-at SECONDS, or at exit)");
     private static readonly Option ScreenshotAt = new("--screenshot-at", Kind.Number, "when to take the screenshot, in seconds of game time");
     private static readonly Option Trace = new("--trace", Kind.Switch, "print \"clip NAME SECONDS\" for each sound as it starts (game time)");
-    private static readonly Option[] Options = [Scene, Headless, Seconds, Seed, Prefs, Profile, Autoplay, Screenshot, ScreenshotAt, Trace];
+    private static readonly Option ExportCsv = new("--export-csv", Kind.Text, "write each child's history as a CSV into the folder DIR and exit, with no window");
+    private static readonly Option[] Options = [Scene, Headless, Seconds, Seed, Prefs, Profile, Autoplay, Screenshot, ScreenshotAt, Trace, ExportCsv];
 
     public static (RunOptions? Options, string? Errors) Parse(string[] args)
     {
@@ -103,6 +107,7 @@ internal static class CommandLine
             ScreenshotPath = Text(Screenshot),
             ScreenshotAt = at,
             Trace = On(Trace),
+            ExportCsv = Text(ExportCsv),
         }, null);
     }
 

@@ -15,6 +15,9 @@ if ((options.Help ?? options.Version) is { } text)
     Console.WriteLine(text);
     return 0;
 }
+var prefsPath = options.PreferencesPath ?? Preferences.DefaultPathAfterMove(new Log());
+if (options.ExportCsv is { } csvFolder)
+    return CsvExportRun.Run(prefsPath, csvFolder, Console.Out, new Log());
 var scenes = SceneList.Build();
 var first = options.Scene ?? SceneList.Splash;
 if (scenes.IndexOf(first) < 0)
@@ -22,7 +25,6 @@ if (scenes.IndexOf(first) < 0)
     Console.Error.WriteLine($"error: no scene named \"{first}\"; the scenes are: {string.Join(", ", scenes.Names)}");
     return 2;
 }
-var prefsPath = options.PreferencesPath ?? Preferences.DefaultPathAfterMove(new Log());
 void Ready(Engine engine)
 {
     SaveNoticeView.Attach(engine);

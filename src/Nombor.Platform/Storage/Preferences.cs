@@ -90,6 +90,12 @@ public sealed partial class Preferences
             prefs.values = new(read, StringComparer.Ordinal);
             return prefs;
         }
+        if (file.Linked)
+        {
+            log.Warn($"preferences path {path} is a link to {file.Target}, which cannot be read as preferences ({broken}); it is left as it is, "
+                + "and the game plays on with its defaults and saves nothing");
+            return new Preferences(path, null, refused: true, log);
+        }
         if (SetAside(file, path, broken, "started on defaults", log) is not { } error)
             return new Preferences(path, file, refused: false, log);
         // Saving now would overwrite the only copy of what the file held.

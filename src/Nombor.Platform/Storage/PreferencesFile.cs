@@ -16,7 +16,14 @@ internal sealed class PreferencesFile
 
     private (DateTime Written, long Length) seen;
 
-    private PreferencesFile(string target) => Target = target;
+    private PreferencesFile(string target, bool linked)
+    {
+        Target = target;
+        Linked = linked;
+    }
+
+    /// <summary>The path given is a link: a target that is not the game's preferences is never set aside or replaced.</summary>
+    public bool Linked { get; }
 
     /// <summary>How long a save waits for another copy's turn: it holds the lock only while it reads and writes a small file, but a busy disk can make that slow.</summary>
     public TimeSpan LockPatience { get; set; } = TimeSpan.FromSeconds(10);
@@ -36,13 +43,20 @@ internal sealed class PreferencesFile
         try
         {
             var full = Path.GetFullPath(path);
-            var target = IsLink(full) ? File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full : full;
+            var linked = IsLink(full);
+            var target = linked ? File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full : full;
+            // A link leads to a file someone keeps elsewhere: the game makes nothing there.
+            if (linked && FileKinds.Of(target) == FileKind.Missing)
+            {
+                refusal = $"preferences path {path} is a link to {target}, which is not there";
+                return null;
+            }
             if (Problem(target) is { } problem)
             {
                 refusal = $"preferences path {path} {problem}";
                 return null;
             }
-            return new PreferencesFile(target);
+            return new PreferencesFile(target, linked);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

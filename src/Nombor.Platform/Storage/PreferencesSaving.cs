@@ -63,6 +63,8 @@ public sealed partial class Preferences
             return new(StringComparer.Ordinal);
         if (Parse(bytes, Path!, log, unusableNamed, out var broken) is { } read)
             return read;
+        if (file.Linked)
+            throw new IOException($"the file the link leads to, {file.Target}, no longer reads as preferences ({broken}), so it is left as it is");
         if (SetAside(file, Path!, broken, "wrote this copy's values in its place", log) is { } error)
             throw new IOException($"the file could not be read ({broken}) nor kept aside ({error}), so it is left as it is");
         return new(synced, StringComparer.Ordinal);

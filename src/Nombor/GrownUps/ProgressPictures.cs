@@ -34,6 +34,10 @@ public sealed class ProgressPictures : Behaviour
     public Colour[] levelColours = [];
 
     public SceneObject? panelUnavailable;
+
+    /// <summary>Where the unavailable panel says why, and what it says for each reason.</summary>
+    public TextLabel? textProblem;
+    public Dictionary<HistoryProblem, string> problemTexts = [];
     public SceneObject? panelPictures;
 
     /// <summary>Today's date as the family's clock says.</summary>
@@ -44,12 +48,14 @@ public sealed class ProgressPictures : Behaviour
 
     public void Refresh()
     {
-        using var history = historyFolder is { } folder ? new QuestionHistory(Path.Combine(folder, QuestionHistory.FileName), Log) : QuestionHistory.Beside(Prefs, Log);
+        using var history = historyFolder is { } folder ? new QuestionHistory(Path.Combine(folder, QuestionHistory.FileName), Log, readOnly: true) : QuestionHistory.Beside(Prefs, Log, readOnly: true);
         var questions = history?.Questions() ?? [];
         var games = history?.Games() ?? [];
         var unavailable = history is null || history.Unavailable;
         panelUnavailable?.SetActive(unavailable);
         panelPictures?.SetActive(!unavailable);
+        if (textProblem != null && problemTexts.TryGetValue(history?.Problem ?? HistoryProblem.Unusable, out var why))
+            textProblem.Text = why;
         if (unavailable)
             return;
         ShowDays(games);

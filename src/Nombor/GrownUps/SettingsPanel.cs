@@ -54,6 +54,17 @@ public sealed class SettingsPanel : Behaviour
 
     public string exportedFormat = "{0}";
     public string exportFailed = "";
+    public string exportingText = "";
+
+    /// <summary>The child the exported rows are of, as the area names them.</summary>
+    public Func<string>? csvChild;
+
+    /// <summary>The language of the CSV's headers.</summary>
+    public string csvLanguage = "ms";
+
+    private Task? exporting;
+    // Set by the export's worker as its last act.
+    private volatile Exported? exported;
 
     private bool refreshing;
 
@@ -183,12 +194,54 @@ public sealed class SettingsPanel : Behaviour
             bank.totalStar = 0;
     }
 
+    /// <summary>Writes the history's CSV beside it on a worker, so the window keeps drawing; the area says it is working, then where it went.</summary>
     public void ExportCsv()
     {
-        using var history = QuestionHistory.Beside(Prefs, Log);
-        var written = history?.ExportCsv();
-        say?.Invoke(written is null ? exportFailed : string.Format(CultureInfo.InvariantCulture, exportedFormat, written));
+        if (exporting is { IsCompleted: false })
+            return;
+        if (Prefs.Path is not { } prefs)
+        {
+            say?.Invoke(exportFailed);
+            return;
+        }
+        var folder = QuestionHistory.FolderOf(prefs);
+        var child = csvChild?.Invoke() ?? "";
+        say?.Invoke(exportingText);
+        exported = null;
+        exporting = Task.Run(() => exported = ExportInto(folder, child, csvLanguage));
     }
+
+    public override void Update()
+    {
+        if (exporting is not { IsCompleted: true } || exported is not { } done)
+            return;
+        exporting = null;
+        foreach (var line in done.Warnings)
+            Log.Warn(line);
+        say?.Invoke(done.Path is { } path ? string.Format(CultureInfo.InvariantCulture, exportedFormat, path) : exportFailed);
+    }
+
+    private static Exported ExportInto(string folder, string child, string language)
+    {
+        // The engine's log belongs to the window's thread: what the history says here is told from Update.
+        using var said = new StringWriter();
+        var target = Path.Combine(folder, QuestionHistory.CsvName);
+        try
+        {
+            using var history = new QuestionHistory(Path.Combine(folder, QuestionHistory.FileName), new Log(TextWriter.Null, said), readOnly: true);
+            HistoryCsv.Export(history, target, child, language);
+            return new Exported(target, Said(said));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new Exported(null, [.. Said(said), $"history: cannot write {target} ({e.Message})"]);
+        }
+    }
+
+    private static string[] Said(StringWriter said) =>
+        [.. said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(l => l.StartsWith("warning: ", StringComparison.Ordinal) ? l[9..] : l)];
+
+    private sealed record Exported(string? Path, string[] Warnings);
 
     // A volume moved in the area moves the live controller's own slider, which stores it and sets the player.
     private void Follow(float value, Func<SoundController, Slider?> slider)

@@ -17,7 +17,5 @@ public sealed class HistoryRecorder : Behaviour
         game.gameFinished.Add((name, stars) => Store()?.AddGame(DateTime.UtcNow, name, stars, Engine.ActiveSceneName));
     }
 
-    public override void OnDestroy() => history?.Dispose();
-
-    private QuestionHistory? Store() => history ??= QuestionHistory.Beside(Prefs, Engine.Log);
+    private QuestionHistory? Store() => history ??= HistoryKeeper.For(Engine);
 }

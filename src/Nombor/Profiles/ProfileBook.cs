@@ -38,6 +38,17 @@ public sealed class ProfileBook
         Folder = Path.Combine(parent, FolderName);
         SetAsideIfNotFolder(Folder);
         list = Preferences.Load(Path.Combine(Folder, ListName), log);
+        NameWrongTypes();
+    }
+
+    // A hand-edited list's value of the wrong type reads as missing, as in preferences; it is named once, not passed over unsaid.
+    private void NameWrongTypes()
+    {
+        if (list.HasKey(LastKey) && list.GetInt(LastKey, int.MinValue) == int.MinValue)
+            Report($"{list.Path}: \"{LastKey}\" is not a whole number; it reads as missing");
+        for (var n = First; n <= Max; n++)
+            if (list.HasKey(NameKey(n)) && list.GetString(NameKey(n), "\0") == "\0")
+                Report($"{list.Path}: \"{NameKey(n)}\" is not text; it reads as missing");
     }
 
     /// <summary>The first profile's preferences file: the one the game kept before it had profiles.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nombor.Games;
 using Nombor.GrownUps;
+using Nombor.History;
 using Nombor.Language;
 
 namespace Nombor.Scenes;
@@ -36,8 +37,15 @@ public static class ProgressPage
         var none = RectTransform.Stretch(page, "PanelHistoryUnavailable");
         none.SetActive(false);
         Ui.Label(none, "Title", scene.Text("progress.unavailable"), 56, new Vector2(0, 60), new Vector2(1400, 80));
-        Ui.Label(none, "TextHint", scene.Text("progress.unavailable-hint"), 36, new Vector2(0, -20), new Vector2(1500, 60),
-            colour: Theme.Quiet, bold: false);
+        // Why the history cannot be shown; a file that cannot be opened is the first one drawn.
+        pictures.problemTexts = new()
+        {
+            [HistoryProblem.Unusable] = scene.Text("progress.unavailable-hint"),
+            [HistoryProblem.Foreign] = scene.Text("progress.unavailable-foreign"),
+            [HistoryProblem.Busy] = scene.Text("progress.unavailable-busy"),
+        };
+        pictures.textProblem = Ui.Label(none, "TextHint", pictures.problemTexts[HistoryProblem.Unusable], 36, new Vector2(0, -20), new Vector2(1500, 60),
+            colour: Theme.Quiet, bold: false).GetComponent<TextLabel>();
         pictures.panelUnavailable = none;
         return Children(page, scene, tap, pictures);
     }

@@ -29,6 +29,8 @@ public static class SettingsPage
             confirmResetChildFormat = scene.Text("settings.confirm-reset-child"),
             exportedFormat = scene.Text("settings.exported"),
             exportFailed = scene.Text("settings.export-failed"),
+            exportingText = scene.Text("settings.exporting"),
+            csvChild = () => ProfileManager.Instance is { } p ? ProfileLooks.Title(p.Current, p.Book.NameOf(p.Current), Words.Of(scene)) : ProfileLooks.Title(ProfileBook.First, "", Words.Of(scene)),
             say = area.Say,
         });
 

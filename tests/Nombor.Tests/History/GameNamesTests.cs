@@ -38,10 +38,10 @@ public sealed class GameNamesTests : IDisposable
             Play(host);
         using var history = new QuestionHistory(Path.Combine(folder, QuestionHistory.FileName), Quiet);
         Assert.Equal([name], history.Games().Select(g => g.Name));
-        Assert.NotNull(history.ExportCsv());
+        HistoryCsv.Export(history, Path.Combine(folder, QuestionHistory.CsvName), "Ali", "ms");
         var csv = File.ReadAllLines(Path.Combine(folder, QuestionHistory.CsvName));
         Assert.Equal(10, csv.Length - 1);
-        Assert.All(csv.Skip(1), line => Assert.Equal(name, line.Split(',')[1]));
+        Assert.All(csv.Skip(1), line => Assert.Equal(name, line.Split(',')[2]));
 
         using var home = GameHost.Start(SceneList.Home, 5, PrefsPath);
         home.RunFor(0.6);

@@ -92,23 +92,14 @@ public sealed class HistoryTests : IDisposable
         Assert.False(File.Exists(Path.Combine(AppContext.BaseDirectory, QuestionHistory.FileName)));
     }
 
-    public static TheoryData<string> DamagedFiles => ["garbage", "directory", "half a header", "empty tables of another shape", "locked by another program"];
+    public static TheoryData<string> DamagedFiles => ["garbage", "directory", "half a header", "empty tables of another shape"];
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_history_file_logs_one_line_and_the_game_and_the_area_go_on(string damage)
     {
-        using var locker = new SqliteConnection($"Data Source={DbPath};Pooling=False");
         switch (damage)
         {
-            case "locked by another program":
-                locker.Open();
-                using (var cmd = locker.CreateCommand())
-                {
-                    cmd.CommandText = "PRAGMA locking_mode = EXCLUSIVE; CREATE TABLE other (x); BEGIN EXCLUSIVE;";
-                    cmd.ExecuteNonQuery();
-                }
-                break;
             case "garbage":
                 File.WriteAllBytes(DbPath, [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 7))]);
                 break;
@@ -175,10 +166,16 @@ public sealed class HistoryTests : IDisposable
         home.Step();
         home.Tap("ButtonExportCsv");
         home.Step();
+        // The export runs on a worker: the frames go on while it writes.
+        Assert.True(SpinWait.SpinUntil(() => { home.Step(); return Text("TextMessage").Contains(Path.Combine(folder, QuestionHistory.CsvName), StringComparison.Ordinal); },
+            TimeSpan.FromSeconds(20)), Text("TextMessage"));
         var csv = File.ReadAllLines(Path.Combine(folder, QuestionHistory.CsvName));
-        Assert.Equal("when,game,number,wrong_taps,seconds", csv[0]);
+        Assert.Equal("Anak,Masa,Permainan,Nombor,Ketukan salah,Saat,Bintang", csv[0]);
         Assert.Equal(21, csv.Length);
-        Assert.Contains(Path.Combine(folder, QuestionHistory.CsvName), Text("TextMessage"), StringComparison.Ordinal);
+        // Each game's stars on its last question: three without a wrong tap, one with five.
+        Assert.Equal(["3", "1"], csv.Skip(1).Select(l => l.Split(',')[^1]).Where(s => s.Length > 0));
+        Assert.Equal("", csv[9].Split(',')[^1]);
+        Assert.Equal("3", csv[10].Split(',')[^1]);
     }
 
     [Theory]

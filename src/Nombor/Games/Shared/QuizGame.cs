@@ -228,12 +228,14 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         if (starsAwarded)
             return;
         starsAwarded = true;
-        foreach (var listener in gameFinished.ToArray())
-            listener(GetType().Name, totalStar);
+        // The stars are stored before anyone hears of them, so a kill between the two never leaves a game in the history
+        // whose stars the child's total lacks.
         if (StarManager.Instance is { } bank)
             bank.IncreaseStar(totalStar);
         else
             StarManager.AddToStored(Prefs, totalStar);
+        foreach (var listener in gameFinished.ToArray())
+            listener(GetType().Name, totalStar);
     }
 
     public override void OnDestroy()
