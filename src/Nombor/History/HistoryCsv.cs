@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Nombor.Language;
 
 namespace Nombor.History;
 
@@ -11,12 +12,7 @@ namespace Nombor.History;
 /// </summary>
 public static class HistoryCsv
 {
-    // The grown-ups' languages; a code not here gets Malay, the game's own.
-    private static readonly Dictionary<string, string[]> Headers = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["ms"] = ["Anak", "Masa", "Permainan", "Nombor", "Ketukan salah", "Saat", "Bintang"],
-        ["en"] = ["Child", "Time", "Game", "Number", "Wrong taps", "Seconds", "Stars"],
-    };
+    private static readonly string[] HeaderKeys = ["csv.child", "csv.time", "csv.game", "csv.number", "csv.wrong-taps", "csv.seconds", "csv.stars"];
 
     public static readonly Encoding Utf8WithMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: true);
 
@@ -26,7 +22,9 @@ public static class HistoryCsv
     /// <summary>Writes the history's rows as CSV text; the rows are read one at a time, so a long history is never held whole.</summary>
     public static void Write(QuestionHistory history, string child, string language, TextWriter output)
     {
-        Row(output, Headers.TryGetValue(language, out var headers) ? headers : Headers["ms"], asText: true);
+        // A code there is no table for gets Malay, the game's own.
+        var words = Words.Of(Words.Languages.Contains(language) ? language : Words.Malay);
+        Row(output, [.. HeaderKeys.Select(key => words[key])], asText: true);
         var games = history.Games();
         var nextGame = 0;
         HistoryRow? held = null;
