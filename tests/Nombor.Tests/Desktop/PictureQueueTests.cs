@@ -37,6 +37,23 @@ public sealed class PictureQueueTests : IDisposable
     }
 
     [Fact]
+    public void a_raster_that_cannot_be_made_is_done_without_a_bitmap_and_with_an_error_naming_its_picture()
+    {
+        var cat = Shipped("cat");
+        using var queue = new PictureQueue(log, store: null, warmUp: null, Patient);
+        var read = queue.Start(cat);
+        var raster = queue.Start(read, (-1, -1));
+        queue.FrameBegan();
+
+        Assert.True(queue.Ready(raster, cat));
+        using var svg = read.Svg;
+        Assert.Null(raster.Bitmap);
+        Assert.StartsWith("picture cat could not be drawn: ", raster.Error, StringComparison.Ordinal);
+        // What to say is left to the window's thread.
+        Assert.Empty(log.Recorded!);
+    }
+
+    [Fact]
     public void ParsesWaitForTheWarmUpAndAPictureThatOutlastsAFramesWaitIsDrawnWhenItComesWithoutAnotherWait()
     {
         var warmUp = new TaskCompletionSource();
