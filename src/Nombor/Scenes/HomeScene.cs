@@ -4,6 +4,8 @@ using Nombor.Language;
 using Nombor.Profiles;
 using Nombor.Services;
 using Nombor.Shell;
+using Nombor.Shell.Animation;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Scenes;
 

@@ -1,7 +1,7 @@
 using Nombor.Games;
 using Nombor.Language;
 using Nombor.Scenes;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 using Nombor.Tests.Shell;
 
 namespace Nombor.Tests.Games;

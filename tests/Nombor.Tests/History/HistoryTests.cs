@@ -37,7 +37,7 @@ public sealed class HistoryTests : IDisposable
     private static QuizGame PlayWhole(HeadlessHost host, int wrongTaps)
     {
         var game = host.Engine.FindAll<QuizGame>().Single();
-        Nombor.Shell.Autoplayer.Attach(host.Engine, wrongTaps);
+        Nombor.Shell.Autoplay.Autoplayer.Attach(host.Engine, wrongTaps);
         Assert.True(host.RunUntil(() => game.totalStar > 0 && StarManager.ReadStored(host.Engine.Preferences) > 0, 600), "the game did not finish");
         host.RunFor(2);
         return game;

@@ -78,7 +78,7 @@ public sealed partial class WordsTests
         var allowed = words.Texts.Values.Select(v => new Regex("^" + Regex.Escape(v).Replace(@"\{0}", ".+").Replace(@"\{1}", ".+") + "$")).ToList();
         using var host = GameHost.Start(scene, seed: 2);
         // The links are content of their own, with their own words.
-        var links = Nombor.Shell.LinkList.Read(host.Engine.Assets, host.Engine.Log).SelectMany(l => new[] { l.label, l.about, l.url }).ToHashSet();
+        var links = Nombor.Shell.Gate.LinkList.Read(host.Engine.Assets, host.Engine.Log).SelectMany(l => new[] { l.label, l.about, l.url }).ToHashSet();
         host.Step();
         var own = host.Engine.FindAll<TextLabel>().Select(l => l.Text)
             // Digits, signs and single keys of a keyboard are the same in every language.

@@ -1,4 +1,4 @@
-using Nombor.Shell;
+using Nombor.Shell.Gate;
 
 namespace Nombor.Tests.Shell;
 

@@ -1,4 +1,5 @@
 using Nombor.Shell;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Tests.Shell;
 

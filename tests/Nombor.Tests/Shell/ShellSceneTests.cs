@@ -7,6 +7,8 @@ using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Shell;
+using Nombor.Shell.Animation;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Tests.Shell;
 

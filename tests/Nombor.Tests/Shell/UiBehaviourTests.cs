@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nombor.Shell;
+using Nombor.Shell.Animation;
 
 namespace Nombor.Tests.Shell;
 
