@@ -30,7 +30,7 @@ public class ParentGateTests
     }
 
     [Fact]
-    public void EachQuestionIsANewNumberInWordsThatOnlyItsOwnDigitsPass()
+    public void Each_question_is_a_new_number_in_words_that_only_its_own_digits_pass()
     {
         var (host, gate, answers) = GateHost(3);
         using var _ = host;
