@@ -127,8 +127,10 @@ public static class HomeScene
 
         var grid = RectTransform.Create(canvas, "Games", new Vector2(-Theme.Margin - 636, -550), new Vector2(1272, 620), Theme.TopRight);
         var quizzes = GameList.Quizzes.ToArray();
-        // Rows of three, from the top, centred on the grid.
+        // Rows of three, from the top, centred on the grid; more than two rows are made smaller to fit it.
         var rows = (quizzes.Length + 2) / 3;
+        if (rows > 2)
+            grid.LocalScale = new Vector3(2f / rows, 2f / rows, 1);
         for (var i = 0; i < quizzes.Length; i++)
         {
             var g = quizzes[i];
