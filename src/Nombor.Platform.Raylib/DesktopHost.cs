@@ -96,8 +96,11 @@ public static class DesktopHost
         }
         finally
         {
-            // Nothing may still be building when its parts go.
+            // Nothing may still be building when its parts go. The handle joins without rethrowing: after a window that did not
+            // open, what the build failed with is not the error to report.
+#pragma warning disable RS0030 // The worker makes no raylib call and never waits on this thread, so the join ends.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+#pragma warning restore RS0030
             (audio as IDisposable)?.Dispose();
             // Textures go while their window is still open.
             renderer.Dispose();

@@ -34,7 +34,7 @@ void Ready(Engine engine)
     if (options.Trace)
         ClipTrace.Attach(engine);
     if (options.Autoplay is { } wrongTaps)
-        Nombor.Shell.Autoplayer.Attach(engine, wrongTaps);
+        Nombor.Shell.Autoplay.Autoplayer.Attach(engine, wrongTaps);
 }
 
 if (options.Headless)

@@ -44,7 +44,7 @@ public sealed class CommandLineTests
     [InlineData("--seed|1|--seed=2", "error Option '--seed' expects a single argument but 2 were provided.")]
     [InlineData("--|--headless", "error Unrecognized command or argument '--headless'.")]
     [InlineData("[suggest]|--scene", "error Unrecognized command or argument '[suggest]'.")]
-    public void EachCommandLineAsksForWhatItSays(string args, string expected)
+    public void Each_command_line_asks_for_what_it_says(string args, string expected)
     {
         var (options, errors) = CommandLine.Parse(args.Split('|', StringSplitOptions.RemoveEmptyEntries));
 
@@ -60,7 +60,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void TheVersionIsTheProgramsOwnWithoutItsSourceRevision()
+    public void The_version_is_the_programs_own_without_its_source_revision()
     {
         var version = CommandLine.Parse(["--version"]).Options!.Version!;
         var informational = typeof(CommandLine).Assembly
@@ -72,7 +72,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void TheUsageNamesEveryOptionOnce()
+    public void The_usage_names_every_option_once()
     {
         var help = CommandLine.Parse(["--help"]).Options!.Help!;
         foreach (var option in new[] { "--scene", "--headless", "--seconds", "--seed", "--prefs", "--autoplay", "--screenshot ", "--screenshot-at", "--help", "--version" })

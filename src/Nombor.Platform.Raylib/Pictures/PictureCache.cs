@@ -242,6 +242,9 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
         coming--;
         using var bitmap = raster.Bitmap;
         raster.Bitmap = null;
+        // Said once for the picture, however many of its sizes fail the same way.
+        if (raster.Error is { } error)
+            log.ErrorOnce(error);
         if (Parsed(entry) is null || bitmap is null)
             return null;
         return Add(entry, raster.Size, bitmap, drawn ? round : -1);

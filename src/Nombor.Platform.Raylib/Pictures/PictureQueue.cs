@@ -33,12 +33,13 @@ internal sealed class PictureQueue : IDisposable
         public int Drawing;
     }
 
-    /// <summary>One raster of a picture; its bitmap once done (null when it could not be made).</summary>
+    /// <summary>One raster of a picture; its bitmap once done (null when it could not be made, with the error line to report).</summary>
     internal sealed class Raster(Read read, (int W, int H) size) : Job
     {
         public readonly Read Read = read;
         public readonly (int W, int H) Size = size;
         public SKBitmap? Bitmap;
+        public string? Error;
         // Under the lock: nobody will use it, so the worker that finishes it lets its bitmap go.
         public bool Discarded;
     }
@@ -234,19 +235,22 @@ internal sealed class PictureQueue : IDisposable
     private void Run(Raster raster)
     {
         SKBitmap? bitmap = null;
+        string? error = null;
         try
         {
             if (!closing)
                 bitmap = raster.Read.Svg!.Rasterize(raster.Size.W, raster.Size.H);
         }
 #pragma warning disable CA1031 // A raster that failed is one not to draw; nothing may escape a worker.
-        catch (Exception)
+        catch (Exception e)
 #pragma warning restore CA1031
         {
             bitmap = null;
+            error = $"picture {raster.Read.Picture.Name} could not be drawn: {e.Message}; it is left out";
         }
         lock (gate)
         {
+            raster.Error = error;
             if (raster.Discarded)
                 bitmap?.Dispose();
             else

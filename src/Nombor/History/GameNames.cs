@@ -18,5 +18,6 @@ public static class GameNames
         return carried.Count > 0 ? string.Join(" / ", carried) : game;
     }
 
+    /// <summary>The name as the history, its export and the progress page's counts know it: in Malay.</summary>
     public static string Of(string game, string? scene) => Of(game, scene, Words.Of(Words.Malay));
 }

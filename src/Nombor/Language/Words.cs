@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 
@@ -19,7 +19,7 @@ public sealed class Words
     private static readonly Dictionary<string, Words> loaded = [];
     private static readonly ConditionalWeakTable<Engine, Words> chosen = [];
 
-    private Words(string code, FrozenDictionary<string, string> texts, FrozenDictionary<string, string> voices)
+    private Words(string code, IReadOnlyDictionary<string, string> texts, IReadOnlyDictionary<string, string> voices)
     {
         Code = code;
         Texts = texts;
@@ -29,16 +29,16 @@ public sealed class Words
     /// <summary>The language's code, such as "ms".</summary>
     public string Code { get; }
 
-    public FrozenDictionary<string, string> Texts { get; }
+    public IReadOnlyDictionary<string, string> Texts { get; }
 
     /// <summary>The clip of each voice key, such as "voices/satu".</summary>
-    public FrozenDictionary<string, string> Voices { get; }
+    public IReadOnlyDictionary<string, string> Voices { get; }
 
     /// <summary>The text of a key; a key the table lacks shows as itself, which the tests never let through.</summary>
     public string this[string key] => Texts.TryGetValue(key, out var text) ? text : key;
 
     /// <summary>The text of a key with its "{0}" filled in.</summary>
-    public string Format(string key, object? arg) => string.Format(System.Globalization.CultureInfo.InvariantCulture, this[key], arg);
+    public string Format(string key, object? arg) => string.Format(CultureInfo.InvariantCulture, this[key], arg);
 
     /// <summary>The voice clip of a key, or null when there is none.</summary>
     public Clip? Voice(AssetStore assets, string key) => Voices.TryGetValue(key, out var clip) ? assets.Clip(clip) : null;
@@ -70,6 +70,6 @@ public sealed class Words
         return new Words(code, Section(doc, "text"), Section(doc, "voices"));
     }
 
-    private static FrozenDictionary<string, string> Section(JsonDocument doc, string name) =>
-        doc.RootElement.GetProperty(name).EnumerateObject().ToFrozenDictionary(p => p.Name, p => p.Value.GetString() ?? "");
+    private static Dictionary<string, string> Section(JsonDocument doc, string name) =>
+        doc.RootElement.GetProperty(name).EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? "");
 }

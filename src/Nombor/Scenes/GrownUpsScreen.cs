@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Nombor.GrownUps;
 using Nombor.Language;
-using Nombor.Shell;
+using Nombor.Shell.Gate;
 
 namespace Nombor.Scenes;
 

@@ -4,6 +4,8 @@ using Nombor.Language;
 using Nombor.Profiles;
 using Nombor.Services;
 using Nombor.Shell;
+using Nombor.Shell.Animation;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Scenes;
 
@@ -124,17 +126,21 @@ public static class HomeScene
         });
 
         var grid = RectTransform.Create(canvas, "Games", new Vector2(-Theme.Margin - 636, -550), new Vector2(1272, 620), Theme.TopRight);
-        var i = 0;
-        foreach (var g in GameList.Quizzes)
+        var quizzes = GameList.Quizzes.ToArray();
+        // Rows of three, from the top, centred on the grid; more than two rows are made smaller to fit it.
+        var rows = (quizzes.Length + 2) / 3;
+        if (rows > 2)
+            grid.LocalScale = new Vector3(2f / rows, 2f / rows, 1);
+        for (var i = 0; i < quizzes.Length; i++)
         {
-            var position = new Vector2((i % 3 - 1) * CardStep.X, (i < 3 ? 0.5f : -0.5f) * CardStep.Y);
+            var g = quizzes[i];
+            var position = new Vector2((i % 3 - 1) * CardStep.X, ((rows - 1) / 2f - i / 3) * CardStep.Y);
             var slot = Ui.PopIn(RectTransform.Create(grid, "Slot" + i, position, CardSize), 0.15f + 0.06f * i);
             var card = Ui.Shape(slot, scene, "Button" + g.ObjectName, "card-face", Vector2.Zero, CardSize, g.Tint);
             g.Face?.Invoke(card, scene);
             Ui.Label(card, "Label", scene.Text(g.NameKey), 48, new Vector2(0, -92), new Vector2(370, 70));
             var name = scene.Voice(g.NameKey);
             Ui.MakeButton(card, () => Go(g.Scene, name));
-            i++;
         }
 
         // Children added or removed in the grown-ups' area: home comes back with the corner as the family is now.

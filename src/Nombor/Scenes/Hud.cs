@@ -1,6 +1,6 @@
 using System.Numerics;
 using Nombor.Services;
-using Nombor.Shell;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Scenes;
 
@@ -12,7 +12,7 @@ public static class Hud
     {
         var button = Ui.RoundButton(canvas, scene, "ButtonBack", "arrow-back", Theme.Coral,
             new Vector2(Theme.Margin + Theme.ButtonSize / 2, -Theme.Margin - Theme.ButtonSize / 2), Theme.ButtonSize, Theme.TopLeft, onClick);
-        button.AddBehaviour(new Shell.BackButton { sceneNameToLoad = SceneList.Home });
+        button.AddBehaviour(new Shell.Navigation.BackButton { sceneNameToLoad = SceneList.Home });
         return button;
     }
 

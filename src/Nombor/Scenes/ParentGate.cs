@@ -2,6 +2,7 @@ using System.Numerics;
 using Nombor.Language;
 using Nombor.Services;
 using Nombor.Shell;
+using Nombor.Shell.Gate;
 
 namespace Nombor.Scenes;
 

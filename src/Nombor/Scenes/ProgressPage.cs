@@ -25,7 +25,8 @@ public static class ProgressPage
         {
             barHeight = BarHeight,
             gamesFormat = "{0}",
-            gameNames = [.. GameList.Quizzes.Select(g => scene.Text(g.NameKey))],
+            // The history names a game as GameNames does, whatever the language of the labels beside the counts.
+            gameNames = [.. GameList.Quizzes.Select(g => GameNames.Of("", g.Scene))],
             levelColours = [Theme.PlainKey, Theme.CardTints[0], Theme.CardTints[2], Theme.CardTints[4]],
         });
         var shown = RectTransform.Stretch(page, "ProgressPictures");

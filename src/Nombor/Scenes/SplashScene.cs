@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nombor.Language;
 using Nombor.Shell;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Scenes;
 

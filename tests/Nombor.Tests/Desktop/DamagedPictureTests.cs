@@ -10,7 +10,7 @@ public sealed class DamagedPictureTests : IDisposable
     [InlineData("cat")]
     [InlineData("card-face")]
     [InlineData("keycap-7")]
-    public void EveryCutOfAPictureIsRefusedInOneLineOrRasterized(string name)
+    public void Every_cut_of_a_picture_is_refused_in_one_line_or_rasterized(string name)
     {
         var shipped = File.ReadAllBytes(Path.Combine(AssetStore.DefaultRoot(), "pictures", name + ".svg"));
         var random = new Random(name.Length);

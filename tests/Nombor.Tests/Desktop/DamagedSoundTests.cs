@@ -56,7 +56,7 @@ public sealed class DamagedSoundTests
     public static TheoryData<string> DamagedCases => [.. Damaged.Keys];
 
     [Fact]
-    public void EveryShippedSoundPasses()
+    public void Every_shipped_sound_passes()
     {
         var files = Directory.GetFiles(AssetStore.DefaultRoot(), "*.*", SearchOption.AllDirectories)
             .Where(f => f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal)).ToList();
@@ -67,7 +67,7 @@ public sealed class DamagedSoundTests
 
     [Theory]
     [MemberData(nameof(DamagedCases))]
-    public void ADamagedSoundIsRefusedWithAReason(string damage)
+    public void A_damaged_sound_is_refused_with_a_reason(string damage)
     {
         var problem = ClipCheck.Problem(Damaged[damage].Make());
         Assert.NotNull(problem);
@@ -77,7 +77,7 @@ public sealed class DamagedSoundTests
     [Theory]
     [InlineData("sfx/pop.wav", ".wav")]
     [InlineData("music/tune.ogg", ".ogg")]
-    public void BytesChangedOrCutAnywhereAreRefusedOrDecodeWhole(string name, string type)
+    public void Bytes_changed_or_cut_anywhere_are_refused_or_decode_whole(string name, string type)
     {
         // Whatever the check lets through is decoded here: a crash ends the test run.
         var shipped = Shipped(name);

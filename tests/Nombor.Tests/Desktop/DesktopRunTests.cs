@@ -8,7 +8,7 @@ public sealed class DesktopRunTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("nombor-desktop-").FullName;
 
     [Fact]
-    public void SplashRunsInAWindowAndItsScreenshotShowsTheScene()
+    public void Splash_runs_in_a_window_and_its_screenshot_shows_the_scene()
     {
         Display.Require();
         var shot = Path.Combine(folder, "shots", "splash.png");
@@ -31,7 +31,7 @@ public sealed class DesktopRunTests : IDisposable
     [InlineData(null, null)]
     [InlineData(":4242", null)]
     [InlineData(null, "wayland-4242")]
-    public void WithoutAReachableDisplayItExitsWithOneLineNamingTheHeadlessOption(string? display, string? wayland)
+    public void Without_a_reachable_display_it_exits_with_one_line_naming_the_headless_option(string? display, string? wayland)
     {
         // raylib itself crashes when it cannot reach a display: the program must find out first and say so.
         var run = GameProcess.Run(["--scene", "splash", "--seconds", "1", "--prefs", Path.Combine(folder, "p.json")], env =>

@@ -93,11 +93,11 @@ public sealed unsafe class FontCheckTests
     [Theory]
     [InlineData("Andika-Regular")]
     [InlineData("Andika-Bold")]
-    public void TheShippedFontsPass(string name) => Assert.Null(FontCheck.Problem(Shipped(name), FontFace.Codepoints));
+    public void The_shipped_fonts_pass(string name) => Assert.Null(FontCheck.Problem(Shipped(name), FontFace.Codepoints));
 
     [Theory]
     [MemberData(nameof(DamagedCases))]
-    public void ADamagedFontIsRefusedWithAReason(string damage)
+    public void A_damaged_font_is_refused_with_a_reason(string damage)
     {
         var problem = FontCheck.Problem(Damaged[damage].Make(), FontFace.Codepoints);
         Assert.NotNull(problem);
@@ -105,7 +105,7 @@ public sealed unsafe class FontCheckTests
     }
 
     [Fact]
-    public void BytesChangedAnywhereAreRefusedOrLoadWhole()
+    public void Bytes_changed_anywhere_are_refused_or_load_whole()
     {
         // Whatever the check lets through goes to the native loader here: a crash ends the test run.
         var random = new Random(2026);
@@ -142,7 +142,7 @@ public sealed unsafe class FontCheckTests
     [InlineData("empty", "cut", "Andika-Bold Andika-Regular", "raylib's built-in font")]
     [InlineData("missing", "", "Andika-Bold", "Andika-Regular")]
     [InlineData("missing", "missing", "Andika-Bold Andika-Regular", "raylib's built-in font")]
-    public void TextFromADamagedFileIsDrawnWithTheOtherWeightOrTheBuiltInFont(string bold, string regular, string named, string instead)
+    public void Text_from_a_damaged_file_is_drawn_with_the_other_weight_or_the_built_in_font(string bold, string regular, string named, string instead)
     {
         Display.Require();
         var root = Directory.CreateTempSubdirectory("nombor-fonts-").FullName;
@@ -184,7 +184,7 @@ public sealed unsafe class FontCheckTests
     }
 
     [Fact]
-    public void WithNoFontsNamedTextIsDrawnWithTheBuiltInFontAndNothingToReport()
+    public void With_no_fonts_named_text_is_drawn_with_the_built_in_font_and_nothing_to_report()
     {
         Display.Require();
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };

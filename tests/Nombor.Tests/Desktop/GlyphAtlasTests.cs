@@ -15,7 +15,7 @@ public sealed unsafe class GlyphAtlasTests
     [InlineData(40)]
     [InlineData(104)]
     [InlineData(160)]
-    public void GlyphsDrawTheSamePixelsAsFromRaylibsAtlas(int size)
+    public void Glyphs_draw_the_same_pixels_as_from_raylibs_atlas(int size)
     {
         Display.Require();
         SetTraceLogLevel(TraceLogLevel.Warning);

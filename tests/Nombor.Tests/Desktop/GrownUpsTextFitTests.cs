@@ -7,7 +7,7 @@ namespace Nombor.Tests.Desktop;
 public sealed class GrownUpsTextFitTests
 {
     [Fact]
-    public void EveryHeadingOfTheSettingsPageFitsItsBoxAtTheSizeItAsksFor()
+    public void Every_heading_of_the_settings_page_fits_its_box_at_the_size_it_asks_for()
     {
         var fonts = Path.Combine(AssetStore.DefaultRoot(), "fonts");
         var perEm = FontMetrics.LineHeightPerEm(File.ReadAllBytes(Path.Combine(fonts, Theme.RegularFont + ".ttf")));

@@ -19,7 +19,7 @@ public sealed class LabelsBeforeWindowTests
     [Theory]
     [InlineData(640, 360)]
     [InlineData(1280, 720)]
-    public void PreparedLabelsDrawTheSamePixelsWithTheSameFaces(int openingWidth, int openingHeight)
+    public void Prepared_labels_draw_the_same_pixels_with_the_same_faces(int openingWidth, int openingHeight)
     {
         Display.Require();
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
@@ -50,7 +50,7 @@ public sealed class LabelsBeforeWindowTests
     }
 
     [Fact]
-    public void FacesPreparedForAWindowThatNeverOpensAreLetGoWithoutIt()
+    public void Faces_prepared_for_a_window_that_never_opens_are_let_go_without_it()
     {
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
         var renderer = new RaylibRenderer(new AssetStore(AssetStore.DefaultRoot(), log), log, new ScreenLayout(1280, 720), look: GameLook.Desktop);

@@ -15,7 +15,7 @@ public sealed class PictureQueueTests : IDisposable
     [InlineData("no path", "")]
     [InlineData("not svg", "a shopping list")]
     [InlineData("not a picture", "<note>hello</note>")]
-    public void APictureThatCannotBeReadIsDoneWithItsErrorAndItsRastersWithNoBitmap(string name, string? content)
+    public void A_picture_that_cannot_be_read_is_done_with_its_error_and_its_rasters_with_no_bitmap(string name, string? content)
     {
         var path = content == "" ? "" : Path.Combine(folder, name + ".svg");
         if (content is { Length: > 0 })
@@ -37,7 +37,24 @@ public sealed class PictureQueueTests : IDisposable
     }
 
     [Fact]
-    public void ParsesWaitForTheWarmUpAndAPictureThatOutlastsAFramesWaitIsDrawnWhenItComesWithoutAnotherWait()
+    public void A_raster_that_cannot_be_made_is_done_without_a_bitmap_and_with_an_error_naming_its_picture()
+    {
+        var cat = Shipped("cat");
+        using var queue = new PictureQueue(log, store: null, warmUp: null, Patient);
+        var read = queue.Start(cat);
+        var raster = queue.Start(read, (-1, -1));
+        queue.FrameBegan();
+
+        Assert.True(queue.Ready(raster, cat));
+        using var svg = read.Svg;
+        Assert.Null(raster.Bitmap);
+        Assert.StartsWith("picture cat could not be drawn: ", raster.Error, StringComparison.Ordinal);
+        // What to say is left to the window's thread.
+        Assert.Empty(log.Recorded!);
+    }
+
+    [Fact]
+    public void Parses_wait_for_the_warm_up_and_a_picture_that_outlasts_a_frames_wait_is_drawn_when_it_comes_without_another_wait()
     {
         var warmUp = new TaskCompletionSource();
         var cat = Shipped("cat");
@@ -73,7 +90,7 @@ public sealed class PictureQueueTests : IDisposable
     }
 
     [Fact]
-    public void APictureInTheStoreIsReadWhileParsesWaitAndKeepsNoFileBytes()
+    public void A_picture_in_the_store_is_read_while_parses_wait_and_keeps_no_file_bytes()
     {
         var card = Shipped("card-face");
         var store = new PictureStore(Path.Combine(folder, "store"));

@@ -12,7 +12,7 @@ public sealed class PictureStoreTests : IDisposable
     [InlineData("owl", 256, 256)]
     [InlineData("keycap-5", 91, 91)]
     [InlineData("card", 300, 180)]
-    public void APictureReadBackFromTheStoreDrawsTheSamePixelsAsTheParsedOne(string name, int width, int height)
+    public void A_picture_read_back_from_the_store_draws_the_same_pixels_as_the_parsed_one(string name, int width, int height)
     {
         var store = new PictureStore(Path.Combine(folder, "pictures"));
         Assert.Null(SvgRasterizer.FromStore(Picture(name), store, out var content));
@@ -32,7 +32,7 @@ public sealed class PictureStoreTests : IDisposable
     [InlineData("cut short")]
     [InlineData("empty")]
     [InlineData("svg edited")]
-    public void AStoredPictureThatIsDamagedOrOfAnotherVersionOfTheFileIsNotUsed(string change)
+    public void A_stored_picture_that_is_damaged_or_of_another_version_of_the_file_is_not_used(string change)
     {
         var svg = Path.Combine(folder, "card.svg");
         File.Copy(Picture("card"), svg);
@@ -62,7 +62,7 @@ public sealed class PictureStoreTests : IDisposable
     }
 
     [Fact]
-    public void AStoreThatCannotBeWrittenIsLeftAsItIs()
+    public void A_store_that_cannot_be_written_is_left_as_it_is()
     {
         // A folder that cannot be made: its parent is a file.
         File.WriteAllText(Path.Combine(folder, "file"), "");

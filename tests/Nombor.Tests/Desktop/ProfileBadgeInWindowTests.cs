@@ -13,7 +13,7 @@ public sealed class ProfileBadgeInWindowTests : IDisposable
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
-    public void TheCornerShowsTheChildsColourOnlyWhenThereAreTwoChildren(int children, bool shown)
+    public void The_corner_shows_the_childs_colour_only_when_there_are_two_children(int children, bool shown)
     {
         Display.Require();
         var prefs = Path.Combine(folder, "preferences.json");

@@ -8,7 +8,7 @@ public sealed class RasterTests
     private static string Picture(string name) => Path.Combine(AssetStore.DefaultRoot(), "pictures", name + ".svg");
 
     [Fact]
-    public void CardRasterizesFilledToItsEdgesWithPremultipliedRoundedCorners()
+    public void Card_rasterizes_filled_to_its_edges_with_premultiplied_rounded_corners()
     {
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
         using var svg = SvgRasterizer.Load(Picture("card"), "card", log);
@@ -40,7 +40,7 @@ public sealed class RasterTests
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"><rect")]
     [InlineData("this is not xml at all")]
     [InlineData("")]
-    public void ABrokenPictureGivesOneErrorLineNamingItAndNoRasterizer(string content)
+    public void A_broken_picture_gives_one_error_line_naming_it_and_no_rasterizer(string content)
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("nombor-svg-").FullName, "broken.svg");
         File.WriteAllText(path, content);
@@ -56,7 +56,7 @@ public sealed class RasterTests
     }
 
     [Fact]
-    public void AMissingFileGivesOneErrorLine()
+    public void A_missing_file_gives_one_error_line()
     {
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
         Assert.Null(SvgRasterizer.Load(Picture("no-such-picture"), "no-such-picture", log));
@@ -74,10 +74,10 @@ public sealed class RasterTests
     [InlineData(2000f, 2048)]
     [InlineData(99999f, 2048)]
     [InlineData(float.NaN, 16)]
-    public void SizesRoundUpToTheNextBucketWithinTheCap(float pixels, int bucket) => Assert.Equal(bucket, SizeBucket.Above(pixels));
+    public void Sizes_round_up_to_the_next_bucket_within_the_cap(float pixels, int bucket) => Assert.Equal(bucket, SizeBucket.Above(pixels));
 
     [Fact]
-    public void BucketsNeverFallShortAndOvershootByAboutRootTwoAtMost()
+    public void Buckets_never_fall_short_and_overshoot_by_about_root_two_at_most()
     {
         for (var px = 16f; px <= 2048f; px += 0.75f)
         {
@@ -104,11 +104,11 @@ public sealed class RasterTests
 
     [Theory]
     [MemberData(nameof(Fits))]
-    public void ADrawIsServedOnlyByARasterAtMostTwiceItsSize((int W, int H) need, int expected) =>
+    public void A_draw_is_served_only_by_a_raster_at_most_twice_its_size((int W, int H) need, int expected) =>
         Assert.Equal(expected, RasterChoice.Fitting([(64, 64), (362, 362)], need));
 
     [Fact]
-    public void GrowingPastEveryRasterInPlayLeapsOneBucketButPreparingMakesTheExactSize()
+    public void Growing_past_every_raster_in_play_leaps_one_bucket_but_preparing_makes_the_exact_size()
     {
         (int, int)[] sizes = [(64, 64)];
         Assert.Equal((128, 128), RasterChoice.ToMake(sizes, (91, 91), 2048, duringPlay: true));
@@ -120,7 +120,7 @@ public sealed class RasterTests
     }
 
     [Fact]
-    public void RastersStayOrderedByAreaSoTheSmallestFittingOneIsFound()
+    public void Rasters_stay_ordered_by_area_so_the_smallest_fitting_one_is_found()
     {
         var sizes = new List<(int W, int H)>();
         foreach (var s in new[] { (256, 256), (64, 64), (128, 128), (64, 512) })

@@ -14,7 +14,7 @@ public sealed class RendererBeforeWindowTests
     [InlineData(640, 360, false)]
     [InlineData(1280, 720, false)]
     [InlineData(640, 360, true)]
-    public void PicturesPreparedBeforeTheWindowOpensAreDrawnInItsFirstFrame(int openingWidth, int openingHeight, bool stored)
+    public void Pictures_prepared_before_the_window_opens_are_drawn_in_its_first_frame(int openingWidth, int openingHeight, bool stored)
     {
         Display.Require();
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };

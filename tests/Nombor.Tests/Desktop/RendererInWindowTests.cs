@@ -12,7 +12,7 @@ public sealed class RendererInWindowTests
     private static readonly Colour Ink = Colour.Hex("#2B2D42");
 
     [Fact]
-    public void ASteadyFrameAllocatesNothingAndHalfTransparentTintsBlendHalfway()
+    public void A_steady_frame_allocates_nothing_and_half_transparent_tints_blend_halfway()
     {
         Display.Require();
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };

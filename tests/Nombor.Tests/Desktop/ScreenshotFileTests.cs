@@ -13,7 +13,7 @@ public sealed class ScreenshotFileTests : IDisposable
     [InlineData("{0}/shot", ".png")]
     [InlineData("/proc/no-such.png", "")]
     [InlineData("{0}/a-file/shot.png", "")]
-    public void APlaceNoPictureCanBeWrittenIsRefusedWithItsReason(string path, string reason)
+    public void A_place_no_picture_can_be_written_is_refused_with_its_reason(string path, string reason)
     {
         Directory.CreateDirectory(Path.Combine(folder, "taken.png"));
         File.WriteAllText(Path.Combine(folder, "a-file"), "");
@@ -27,7 +27,7 @@ public sealed class ScreenshotFileTests : IDisposable
     [Theory]
     [InlineData("shot.png")]
     [InlineData("new/folder/SHOT.PNG")]
-    public void AWritablePlaceIsAcceptedAndLeftAsItWas(string name)
+    public void A_writable_place_is_accepted_and_left_as_it_was(string name)
     {
         var path = Path.Combine(folder, name);
 
@@ -42,7 +42,7 @@ public sealed class ScreenshotFileTests : IDisposable
     [InlineData("{0}")]
     [InlineData("/proc/version")]
     [InlineData("{0}/shot.jpg")]
-    public void TheGameRunsThenExitsWithCodeOne(string path)
+    public void The_game_runs_then_exits_with_code_one(string path)
     {
         Display.Require();
         path = string.Format(System.Globalization.CultureInfo.InvariantCulture, path, folder);

@@ -17,7 +17,7 @@ public sealed class SoundOutputTests : IDisposable
     [InlineData(new[] { "run/pulse/native" }, true)]
     [InlineData(new[] { "run/pipewire-0" }, true)]
     [InlineData(new[] { "run/pulse/pid" }, false)]
-    public void FindsAPlaybackDeviceOrASoundServerSocket(string[] entries, bool present)
+    public void Finds_a_playback_device_or_a_sound_server_socket(string[] entries, bool present)
     {
         Directory.CreateDirectory(Path.Combine(root, "snd"));
         Directory.CreateDirectory(Path.Combine(root, "run"));
@@ -35,7 +35,7 @@ public sealed class SoundOutputTests : IDisposable
     }
 
     [Fact]
-    public void NoDeviceFolderAndNoRuntimeFolderMeansNoSound() =>
+    public void No_device_folder_and_no_runtime_folder_means_no_sound() =>
         Assert.False(SoundOutput.Present(Path.Combine(root, "missing"), null));
 
     public void Dispose()

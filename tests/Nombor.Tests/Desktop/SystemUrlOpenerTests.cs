@@ -11,7 +11,7 @@ public sealed class SystemUrlOpenerTests : IDisposable
     [InlineData("https://example.org/")]
     [InlineData("https://example.org/a?x=1&y=2;z=$HOME")]
     [InlineData("http://example.org/it's|\"here\"#`id`")]
-    public void TheAddressArrivesAsExactlyOneArgument(string text)
+    public void The_address_arrives_as_exactly_one_argument(string text)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -32,7 +32,7 @@ public sealed class SystemUrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingOpenerReturnsFalse() =>
+    public void A_missing_opener_returns_false() =>
         Assert.False(new SystemUrlOpener(Path.Combine(folder, "no-such-opener")).Open(new Uri("https://example.org/")));
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -18,7 +18,7 @@ public sealed class TextLayoutTests
     [InlineData(TextAlign.Left, -100f)]
     [InlineData(TextAlign.Centre, -30f)]
     [InlineData(TextAlign.Right, 40f)]
-    public void LinesAlignInsideTheBox(TextAlign align, float left)
+    public void Lines_align_inside_the_box(TextAlign align, float left)
     {
         // "abc" at 40 px: 3 × 10 × 40/20 = 60 px wide, in a 200 px box centred on 0.
         var width = TextLayout.LineWidth("abc", Font, 40);
@@ -32,7 +32,7 @@ public sealed class TextLayoutTests
     [InlineData("ab\nabcdefghij\nabc", 40f, 100f, 20f)]
     [InlineData("WW", 20f, 30f, 15f)]
     [InlineData("abcdefghij", 40f, 0f, 40f)]
-    public void TheWidestLineShrinksTheWholeLabelToFitTheBox(string text, float size, float box, float fitted) =>
+    public void The_widest_line_shrinks_the_whole_label_to_fit_the_box(string text, float size, float box, float fitted) =>
         Assert.Equal(fitted, TextLayout.FitSize(text, Font, size, box), 3);
 
     [Theory]
@@ -40,13 +40,13 @@ public sealed class TextLayoutTests
     [InlineData("a\nb", 2)]
     [InlineData("a\n\nb", 3)]
     [InlineData("1 / 10", 1)]
-    public void NewLinesStartNewLines(string text, int lines) => Assert.Equal(lines, TextLayout.LineCount(text));
+    public void New_lines_start_new_lines(string text, int lines) => Assert.Equal(lines, TextLayout.LineCount(text));
 
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void TheBlockFromTheFirstCapitalsToTheLastBaselineIsCentred(int lines)
+    public void The_block_from_the_first_capitals_to_the_last_baseline_is_centred(int lines)
     {
         const float size = 100, capTop = 30, baseline = 100;
         var top = TextLayout.FirstLineTop(lines, size, capTop, baseline);

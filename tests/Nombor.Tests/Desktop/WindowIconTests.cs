@@ -10,7 +10,7 @@ public sealed class WindowIconTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("nombor-icon-").FullName;
 
     [Fact]
-    public void EveryShippedSizeLoadsAsAnRgbaSquareOfThatSize()
+    public void Every_shipped_size_loads_as_an_rgba_square_of_that_size()
     {
         int[] sizes = [16, 24, 32, 48, 64, 128, 256, 512];
         var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
@@ -33,7 +33,7 @@ public sealed class WindowIconTests : IDisposable
     [InlineData("absent.png", null, "is missing")]
     [InlineData("empty.png", "", "is not a readable PNG")]
     [InlineData("text.png", "not a picture at all", "is not a readable PNG")]
-    public void ABadFileIsNamedInOneWarningAndTheOtherSizesStillLoad(string name, string? content, string reason)
+    public void A_bad_file_is_named_in_one_warning_and_the_other_sizes_still_load(string name, string? content, string reason)
     {
         var bad = Path.Combine(folder, name);
         if (content is not null)

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Nombor.Scenes;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

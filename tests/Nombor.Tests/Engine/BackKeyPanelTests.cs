@@ -1,4 +1,4 @@
-using Nombor.Shell;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Tests.Engine;
 

@@ -79,7 +79,7 @@ public sealed class DrawingOrderTests
     }
 
     [Fact]
-    public void BackCanvasesThenTheSortedWorldThenFrontCanvasesThenWhatDrawsOverThem()
+    public void Back_canvases_then_the_sorted_world_then_front_canvases_then_what_draws_over_them()
     {
         Badge badge = null!;
         var (_, r) = Start(s =>
@@ -119,7 +119,7 @@ public sealed class DrawingOrderTests
     }
 
     [Fact]
-    public void ADrawableThatLeavesIsNoLongerDrawnAndTheRestKeepTheirOrder()
+    public void A_drawable_that_leaves_is_no_longer_drawn_and_the_rest_keep_their_order()
     {
         var (engine, r) = Start(s =>
         {
@@ -137,7 +137,7 @@ public sealed class DrawingOrderTests
     }
 
     [Fact]
-    public void ALoadedSceneNamesEveryPictureButOnlyItsShownLabelsToTheRenderer()
+    public void A_loaded_scene_names_every_picture_but_only_its_shown_labels_to_the_renderer()
     {
         var (_, r) = Start(s =>
         {

@@ -1,6 +1,6 @@
 using Nombor.Scenes;
 using Nombor.Services;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 
 namespace Nombor.Tests.Engine;
 
@@ -8,7 +8,7 @@ namespace Nombor.Tests.Engine;
 public sealed class HeadlessRecordsTests
 {
     [Fact]
-    public void AnUnattendedRunKeepsNoRecordsAndPlaysTheSameGame()
+    public void An_unattended_run_keeps_no_records_and_plays_the_same_game()
     {
         var totals = new List<int>();
         foreach (var keep in new[] { true, false })

@@ -2,7 +2,7 @@ using Nombor.Games.CariSaya;
 using Nombor.Games.Shared;
 using Nombor.Scenes;
 using Nombor.Services;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 using Nombor.Tests.Desktop;
 
 namespace Nombor.Tests.Engine;

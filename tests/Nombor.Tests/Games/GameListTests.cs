@@ -1,7 +1,7 @@
 using Nombor.Games;
 using Nombor.Language;
 using Nombor.Scenes;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 using Nombor.Tests.Shell;
 
 namespace Nombor.Tests.Games;
@@ -15,7 +15,7 @@ public sealed class GameListTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void every_game_in_the_list_loads_headless_and_autoplays_to_its_end_without_a_complaint(string scene)
+    public void Every_game_in_the_list_loads_headless_and_autoplays_to_its_end_without_a_complaint(string scene)
     {
         var game = GameList.InScene(scene)!;
         Assert.Contains(scene, SceneList.Build().Names);
@@ -28,7 +28,7 @@ public sealed class GameListTests
     }
 
     [Fact]
-    public void each_game_is_shown_by_its_name_in_the_table_on_home_and_on_the_progress_page()
+    public void Each_game_is_shown_by_its_name_in_the_table_on_home_and_on_the_progress_page()
     {
         var words = Words.Of(Words.Malay);
         var folder = Directory.CreateTempSubdirectory("nombor-list-").FullName;
@@ -63,7 +63,7 @@ public sealed class GameListTests
     }
 
     [Fact]
-    public void the_list_names_each_scene_and_each_shown_name_once()
+    public void The_list_names_each_scene_and_each_shown_name_once()
     {
         Assert.Equal(GameList.All.Count, GameList.All.Select(g => g.Scene).Distinct().Count());
         Assert.Equal(GameList.All.Count, GameList.All.Select(g => g.NameKey).Distinct().Count());

@@ -7,7 +7,7 @@ public sealed class IconBesideTitleTests
 {
     [Theory]
     [MemberData(nameof(Nombor.Tests.Shell.ShapeStretchTests.Scenes), MemberType = typeof(Nombor.Tests.Shell.ShapeStretchTests))]
-    public void NoIconReachesIntoTheLeftAlignedTitleBesideIt(string scene)
+    public void No_icon_reaches_into_the_left_aligned_title_beside_it(string scene)
     {
         using var host = GameHost.Start(scene);
         host.Step(2);

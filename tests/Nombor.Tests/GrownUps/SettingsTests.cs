@@ -182,7 +182,7 @@ public sealed class SettingsTests : IDisposable
             using var host = GameHost.Start(scene, seed, PrefsPath);
             var game = host.Engine.FindAll<QuizGame>().Single();
             game.questionCompleted.Add(r => asked.Add(r.Number));
-            Nombor.Shell.Autoplayer.Attach(host.Engine, 0);
+            Nombor.Shell.Autoplay.Autoplayer.Attach(host.Engine, 0);
             Assert.True(host.RunUntil(() => game.totalStar > 0, 400));
         }
         Assert.Equal(50, asked.Count);

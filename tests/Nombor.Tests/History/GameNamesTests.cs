@@ -24,7 +24,7 @@ public sealed class GameNamesTests : IDisposable
 
     private static void Play(HeadlessHost host)
     {
-        Nombor.Shell.Autoplayer.Attach(host.Engine, 0);
+        Nombor.Shell.Autoplay.Autoplayer.Attach(host.Engine, 0);
         Assert.True(host.RunUntil(() => StarManager.ReadStored(host.Engine.Preferences) > 0, 600), "the game did not finish");
     }
 

@@ -31,7 +31,7 @@ public sealed class HistoryFileTests : IDisposable
     private static QuizGame PlayWhole(HeadlessHost host)
     {
         var game = host.Engine.FindAll<QuizGame>().Single();
-        Nombor.Shell.Autoplayer.Attach(host.Engine, 0);
+        Nombor.Shell.Autoplay.Autoplayer.Attach(host.Engine, 0);
         Assert.True(host.RunUntil(() => StarManager.ReadStored(host.Engine.Preferences) > 0, 600), "the game did not finish");
         host.RunFor(2);
         return game;
@@ -56,7 +56,7 @@ public sealed class HistoryFileTests : IDisposable
                 hold.ExecuteNonQuery();
             }
             host.Engine.FindAll<QuizGame>().Single().questionCompleted.Add(r => numbers.Add(r.Number));
-            Nombor.Shell.Autoplayer.Attach(host.Engine, 0);
+            Nombor.Shell.Autoplay.Autoplayer.Attach(host.Engine, 0);
             Assert.True(host.RunUntil(() => StarManager.ReadStored(host.Engine.Preferences) > 0, 600), "the game did not finish");
             Assert.Single(host.LogLines, l => l.Contains("is busy", StringComparison.Ordinal));
             // Leaving the game does not lose what it kept (and the built-in player, with no game left, does not end the run).

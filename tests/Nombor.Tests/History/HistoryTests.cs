@@ -37,7 +37,7 @@ public sealed class HistoryTests : IDisposable
     private static QuizGame PlayWhole(HeadlessHost host, int wrongTaps)
     {
         var game = host.Engine.FindAll<QuizGame>().Single();
-        Nombor.Shell.Autoplayer.Attach(host.Engine, wrongTaps);
+        Nombor.Shell.Autoplay.Autoplayer.Attach(host.Engine, wrongTaps);
         Assert.True(host.RunUntil(() => game.totalStar > 0 && StarManager.ReadStored(host.Engine.Preferences) > 0, 600), "the game did not finish");
         host.RunFor(2);
         return game;
@@ -203,13 +203,16 @@ public sealed class HistoryTests : IDisposable
                 start.ArgumentList.Add(a);
             using var child = Process.Start(start)!;
             _ = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-            // The first line says the game is up; then it plays on for a random while.
-            var first = child.StandardOutput.ReadLine();
+            // The first line says the game is up; every other round also waits for a first right answer, so a slow
+            // machine still kills some games after a question has finished. Then it plays on for a random while.
+            var seen = new List<string?> { child.StandardOutput.ReadLine() };
+            while (round % 2 == 1 && seen[^1] is { } line && line != "Betul")
+                seen.Add(child.StandardOutput.ReadLine());
             Thread.Sleep(random.Next(0, 120));
             if (!child.HasExited)
                 child.Kill();
             child.WaitForExit();
-            var lines = child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries).Prepend(first);
+            var lines = seen.Concat(child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries));
             var right = lines.Count(l => l == "Betul");
             var rows = Rows().Count - finished;
             Assert.InRange(rows, Math.Max(0, right - 1), right);

@@ -21,7 +21,7 @@ public sealed partial class WordsTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void every_table_has_every_key_of_the_malay_table_and_no_other(string code)
+    public void Every_table_has_every_key_of_the_malay_table_and_no_other(string code)
     {
         var malay = Words.Of(Words.Malay);
         var table = Words.Of(code);
@@ -33,7 +33,7 @@ public sealed partial class WordsTests
     }
 
     [Fact]
-    public void every_key_the_code_looks_up_is_in_the_table()
+    public void Every_key_the_code_looks_up_is_in_the_table()
     {
         var words = Words.Of(Words.Malay);
         var looked = SourceFiles().SelectMany(f => Lookup().Matches(f.Text).Select(m => (f.File, Kind: m.Groups[1].Value, Key: m.Groups[2].Value))).ToList();
@@ -47,7 +47,7 @@ public sealed partial class WordsTests
     }
 
     [Fact]
-    public void every_key_of_the_table_is_used_by_the_code()
+    public void Every_key_of_the_table_is_used_by_the_code()
     {
         var literals = Literals();
         // Numbered keys ("number.7") are looked up by their family's prefix and the number.
@@ -57,7 +57,7 @@ public sealed partial class WordsTests
     }
 
     [Fact]
-    public void no_scene_builder_writes_a_word_of_its_own()
+    public void No_scene_builder_writes_a_word_of_its_own()
     {
         var builders = SourceFiles().Where(f => f.File.StartsWith("Scenes/", StringComparison.Ordinal) || f.File.EndsWith("Scene.cs", StringComparison.Ordinal)
             || f.File.StartsWith("Games/Shared/", StringComparison.Ordinal) || f.File.EndsWith("Game.cs", StringComparison.Ordinal));
@@ -72,13 +72,13 @@ public sealed partial class WordsTests
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void every_label_a_scene_is_built_with_says_a_word_of_the_table(string scene)
+    public void Every_label_a_scene_is_built_with_says_a_word_of_the_table(string scene)
     {
         var words = Words.Of(Words.Malay);
         var allowed = words.Texts.Values.Select(v => new Regex("^" + Regex.Escape(v).Replace(@"\{0}", ".+").Replace(@"\{1}", ".+") + "$")).ToList();
         using var host = GameHost.Start(scene, seed: 2);
         // The links are content of their own, with their own words.
-        var links = Nombor.Shell.LinkList.Read(host.Engine.Assets, host.Engine.Log).SelectMany(l => new[] { l.label, l.about, l.url }).ToHashSet();
+        var links = Nombor.Shell.Gate.LinkList.Read(host.Engine.Assets, host.Engine.Log).SelectMany(l => new[] { l.label, l.about, l.url }).ToHashSet();
         host.Step();
         var own = host.Engine.FindAll<TextLabel>().Select(l => l.Text)
             // Digits, signs and single keys of a keyboard are the same in every language.
@@ -88,7 +88,7 @@ public sealed partial class WordsTests
     }
 
     [Fact]
-    public void in_english_the_gate_and_the_grown_ups_area_are_built_in_english_and_the_childs_screens_still_in_malay()
+    public void In_english_the_gate_and_the_grown_ups_area_are_built_in_english_and_the_childs_screens_still_in_malay()
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 2 });
         Words.Choose(host.Engine, Words.English);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nombor.Games.Belajar;
 using Nombor.Games.Shared;
 using Nombor.Scenes;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 
 namespace Nombor.Tests.Learning;
 

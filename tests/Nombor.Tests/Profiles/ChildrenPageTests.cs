@@ -33,7 +33,7 @@ public sealed class ChildrenPageTests : IDisposable
     }
 
     [Fact]
-    public void AGrownUpAddsAChildAndTheHomeScreenThenShowsTheAnimals()
+    public void A_grown_up_adds_a_child_and_the_home_screen_then_shows_the_animals()
     {
         var (host, page) = OpenChildren(family);
         using (host)
@@ -61,7 +61,7 @@ public sealed class ChildrenPageTests : IDisposable
     }
 
     [Fact]
-    public void ANameTypedOnScreenOrOnAKeyboardIsKeptAndCancelKeepsTheOldOne()
+    public void A_name_typed_on_screen_or_on_a_keyboard_is_kept_and_cancel_keeps_the_old_one()
     {
         Assert.True(new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).Create(2));
         var (host, page) = OpenChildren(family);
@@ -98,7 +98,7 @@ public sealed class ChildrenPageTests : IDisposable
     [InlineData("ButtonCancelRemove", false)]
     [InlineData("back key", false)]
     [InlineData("ButtonConfirmRemove", true)]
-    public void RemovingAChildAsksFirstAndOnlyAYesRemovesThem(string answer, bool gone)
+    public void Removing_a_child_asks_first_and_only_a_yes_removes_them(string answer, bool gone)
     {
         family.PlayGame(3);
         family.PlayGame(1);
@@ -126,7 +126,7 @@ public sealed class ChildrenPageTests : IDisposable
     }
 
     [Fact]
-    public void TheProgressPicturesShowOneChildAtATimeWithAChoiceOfChild()
+    public void The_progress_pictures_show_one_child_at_a_time_with_a_choice_of_child()
     {
         family.PlayGame(1, scene: KiraJumlahGame.Scene);
         family.PlayGame(2, scene: BetulSalahGame.Scene);
@@ -151,7 +151,7 @@ public sealed class ChildrenPageTests : IDisposable
     }
 
     [Fact]
-    public void WithOneChildTheProgressPageShowsNoChoice()
+    public void With_one_child_the_progress_page_shows_no_choice()
     {
         family.PlayGame(1);
         using var host = family.Start();
@@ -167,7 +167,7 @@ public sealed class ChildrenPageTests : IDisposable
     [InlineData(1, "", "Bintang terkumpul: 3", "Padam semua bintang?")]
     [InlineData(2, "", "Bintang Arnab: 3", "Padam semua bintang Arnab?")]
     [InlineData(2, "Adik", "Bintang Adik: 3", "Padam semua bintang Adik?")]
-    public void WithSeveralChildrenTheSettingsSayWhoseStarsTheyAre(int children, string name, string stars, string question)
+    public void With_several_children_the_settings_say_whose_stars_they_are(int children, string name, string stars, string question)
     {
         family.PlayGame(children);
         if (name.Length > 0)
@@ -189,7 +189,7 @@ public sealed class ChildrenPageTests : IDisposable
     [InlineData(new[] { 1, 2 }, 2, "remove 2", new[] { 1 })]
     [InlineData(new[] { 1, 2, 3 }, 1, "remove 2", new[] { 1, 3 })]
     [InlineData(new[] { 1, 2 }, 1, "nothing", new[] { 1, 2 })]
-    public void ClosingTheAreaShowsHomeWithTheChildrenThereAreNow(int[] children, int playing, string change, int[] after)
+    public void Closing_the_area_shows_home_with_the_children_there_are_now(int[] children, int playing, string change, int[] after)
     {
         var book = new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null));
         foreach (var child in children)
@@ -229,7 +229,7 @@ public sealed class ChildrenPageTests : IDisposable
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(6)]
-    public void EnterSavesTheTypedNameOnceWhateverKeyHasTheFocusAndEscapeCancels(int tabs)
+    public void Enter_saves_the_typed_name_once_whatever_key_has_the_focus_and_escape_cancels(int tabs)
     {
         Assert.True(new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).Create(2));
         var (host, page) = OpenChildren(family);

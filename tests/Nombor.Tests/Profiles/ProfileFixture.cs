@@ -3,7 +3,7 @@ using Nombor.Games.CariSaya;
 using Nombor.Profiles;
 using Nombor.Scenes;
 using Nombor.Services;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 
 namespace Nombor.Tests.Profiles;
 

@@ -13,7 +13,7 @@ public sealed class ProfilePickerTests : IDisposable
     public void Dispose() => family.Dispose();
 
     [Fact]
-    public void TheChildTapsTheirAnimalInThePickerAndTheHomeScreenBecomesTheirs()
+    public void The_child_taps_their_animal_in_the_picker_and_the_home_screen_becomes_theirs()
     {
         family.PlayGame(1);
         family.PlayGame(3, wrongTaps: 1, scene: KiraJumlahGame.Scene);
@@ -44,7 +44,7 @@ public sealed class ProfilePickerTests : IDisposable
     [InlineData("ButtonCloseProfiles")]
     [InlineData("Backdrop")]
     [InlineData("back key")]
-    public void TheirOwnAnimalTheCrossATapBesideThePanelAndTheBackKeyCloseItAndNothingChanges(string tapped)
+    public void Their_own_animal_the_cross_a_tap_beside_the_panel_and_the_back_key_close_it_and_nothing_changes(string tapped)
     {
         Assert.True(ProfileBookOf(family).Create(2));
         using var host = family.Start();
@@ -66,7 +66,7 @@ public sealed class ProfilePickerTests : IDisposable
     }
 
     [Fact]
-    public void AChildRemovedWhileThePickerIsOpenLeavesTheHomeScreenAsItWas()
+    public void A_child_removed_while_the_picker_is_open_leaves_the_home_screen_as_it_was()
     {
         Assert.True(ProfileBookOf(family).Create(2));
         using var host = family.Start();

@@ -16,7 +16,7 @@ public sealed class ProfileTests : IDisposable
     public void Dispose() => family.Dispose();
 
     [Fact]
-    public void TwoChildrenPlayAndEachTotalGrowsOnItsOwn()
+    public void Two_children_play_and_each_total_grows_on_its_own()
     {
         family.PlayGame(1);
         family.PlayGame(2, wrongTaps: 1, scene: KiraJumlahGame.Scene);
@@ -30,7 +30,7 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingWhileAGameCelebratesBanksTheStarsToTheChildWhoWonThem()
+    public void Switching_while_a_game_celebrates_banks_the_stars_to_the_child_who_won_them()
     {
         using var host = family.Start(CariSayaGame.Scene, profile: 1, autoplay: 0);
         // The last right answer: the score is counted, the stars are not banked yet.
@@ -50,7 +50,7 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstProfileReadsTheFileKeptBeforeProfilesUnchanged()
+    public void The_first_profile_reads_the_file_kept_before_profiles_unchanged()
     {
         const string before = "{\n  \"First Time\": 1,\n  \"Music Status\": 1,\n  \"Music Volume\": 0.25,\n  \"Sfx Status\": 1,\n  \"Sfx Volume\": 0.5,\n  \"Total Star Collected\": 42\n}\n";
         family.Write(family.FirstFile, before);
@@ -72,7 +72,7 @@ public sealed class ProfileTests : IDisposable
     [InlineData(2, 1)]
     [InlineData(2, 2)]
     [InlineData(3, 1)]
-    public void RemovingAProfileRemovesOnlyItsData(int removed, int playing)
+    public void Removing_a_profile_removes_only_its_data(int removed, int playing)
     {
         foreach (var p in (int[])[1, 2, 3])
             family.PlayGame(p);
@@ -104,7 +104,7 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstProfileCannotBeRemovedAndAFullFamilyTakesNoSeventh()
+    public void The_first_profile_cannot_be_removed_and_a_full_family_takes_no_seventh()
     {
         using var host = family.Start();
         var book = ProfileManager.Instance!.Book;
@@ -115,7 +115,7 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void TheCommandLineStartsAsTheProfileAskedForAndMakesItWhenMissing()
+    public void The_command_line_starts_as_the_profile_asked_for_and_makes_it_when_missing()
     {
         string[] Game(int profile, string scene) => ["--headless", "--prefs", family.FirstFile, "--profile", profile.ToString(), "--scene", scene, "--autoplay"];
 
@@ -131,7 +131,7 @@ public sealed class ProfileTests : IDisposable
     [InlineData("0")]
     [InlineData("7")]
     [InlineData("two")]
-    public void AProfileNumberOutsideOneToSixIsRefusedWithTheUsage(string value)
+    public void A_profile_number_outside_one_to_six_is_refused_with_the_usage(string value)
     {
         var run = GameProcess.Run(["--headless", "--prefs", family.FirstFile, "--profile", value]);
 
@@ -152,7 +152,7 @@ public sealed class ProfileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void ADamagedProfileFileOrFolderIsSetAsideOnceAndNoOtherChildsDataIsTouched(string what, string text, int startsAs, int[] found)
+    public void A_damaged_profile_file_or_folder_is_set_aside_once_and_no_other_childs_data_is_touched(string what, string text, int startsAs, int[] found)
     {
         family.PlayGame(1);
         family.PlayGame(2, wrongTaps: 1);

@@ -14,7 +14,7 @@ public sealed class WindowAcrossProfilesTests : IDisposable
     [InlineData("""{ "Window Fullscreen": 1, "Window Width": 1000, "Window Height": 562 }""", "{}", 1, 1000)]
     // A window never set by hand leaves no stale size from the other child's file.
     [InlineData("""{ "Window Fullscreen": 0 }""", """{ "Window Fullscreen": 1, "Window Width": 640, "Window Height": 360 }""", 0, null)]
-    public void ASwitchOfChildKeepsTheWindowAsItIsForTheNextStart(string first, string second, int fullscreen, int? width)
+    public void A_switch_of_child_keeps_the_window_as_it_is_for_the_next_start(string first, string second, int fullscreen, int? width)
     {
         family.Write(family.FirstFile, first);
         family.Write(family.FileOf(2), second);

@@ -1,5 +1,5 @@
 using Nombor.Games.Shared;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 
 namespace Nombor.Tests.Quiz;
 

@@ -9,7 +9,7 @@ using Nombor.Games.Shared;
 using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 using Nombor.Services;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 
 namespace Nombor.Tests.Quiz;
 

@@ -2,7 +2,7 @@ using Nombor.Games.SebelumSelepas;
 using Nombor.Games.Shared;
 using Nombor.Games.UrutanNombor;
 using Nombor.Services;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 using static Nombor.Games.SebelumSelepas.MiniGameSebelumSelepas;
 
 namespace Nombor.Tests.Services;

@@ -35,7 +35,7 @@ public sealed class BackKeyPanelSceneTests
     {
         using var host = GameHost.Start(SceneList.Home);
         host.RunFor(0.6);
-        var gate = host.Engine.FindAll<Nombor.Shell.ParentGateQuestion>().Single();
+        var gate = host.Engine.FindAll<Nombor.Shell.Gate.ParentGateQuestion>().Single();
         void Escape()
         {
             host.PressKey(Key.Escape);

@@ -5,7 +5,8 @@ using Nombor.Games.KiraJumlah;
 using Nombor.Games.SebelumSelepas;
 using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
+using Nombor.Shell.Gate;
 
 namespace Nombor.Tests.Shell;
 

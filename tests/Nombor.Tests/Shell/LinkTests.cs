@@ -1,4 +1,4 @@
-using Nombor.Shell;
+using Nombor.Shell.Gate;
 
 namespace Nombor.Tests.Shell;
 
@@ -32,7 +32,7 @@ public class LinkTests
     }
 
     [Fact]
-    public void WrongAnswerShowsItsPanelAndOpensNothing()
+    public void Wrong_answer_shows_its_panel_and_opens_nothing()
     {
         var (host, gate) = GateHost();
         using var _ = host;
@@ -46,7 +46,7 @@ public class LinkTests
     }
 
     [Fact]
-    public void RightAnswerClosesTheGateAndOpensTheLastStoredLink()
+    public void Right_answer_closes_the_gate_and_opens_the_last_stored_link()
     {
         var (host, gate) = GateHost();
         using var _ = host;
@@ -66,7 +66,7 @@ public class LinkTests
     }
 
     [Fact]
-    public void RightAnswerWithoutPanelsStillOpensTheLink()
+    public void Right_answer_without_panels_still_opens_the_link()
     {
         var (host, gate) = GateHost(withPanels: false);
         using var _ = host;
@@ -76,7 +76,7 @@ public class LinkTests
     }
 
     [Fact]
-    public void SecondOpenInOneFrameIsIgnored()
+    public void Second_open_in_one_frame_is_ignored()
     {
         OpenUrl opener = null!;
         using var host = ShellFixture.Host(s => opener = s.Put(new OpenUrl()));
@@ -95,7 +95,7 @@ public class LinkTests
     [InlineData("")]
     [InlineData("   ")]
     [InlineData(null)]
-    public void OnlyPlainWebAddressesLeaveTheGame(string? address)
+    public void Only_plain_web_addresses_leave_the_game(string? address)
     {
         OpenUrl opener = null!;
         OpenUrlLink link = null!;
@@ -113,7 +113,7 @@ public class LinkTests
     }
 
     [Fact]
-    public void AddressesAreTrimmed()
+    public void Addresses_are_trimmed()
     {
         OpenUrl opener = null!;
         using var host = ShellFixture.Host(s => opener = s.Put(new OpenUrl()));

@@ -1,11 +1,12 @@
 using Nombor.Shell;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Tests.Shell;
 
 public class NavigationTests
 {
     [Fact]
-    public void DelayedLoadKeepsTheNameAndPauseOfItsCall()
+    public void Delayed_load_keeps_the_name_and_pause_of_its_call()
     {
         LoadScene nav = null!;
         using var host = ShellFixture.Host(s => nav = s.Put(new LoadScene { delayTime = 1 }));
@@ -24,7 +25,7 @@ public class NavigationTests
     [InlineData("GoToScene", "b")]
     [InlineData("LoadLevelWithDelay", "b")]
     [InlineData("LoadLevel", "c")]
-    public void OnlyLoadLevelByNameChangesTheStoredName(string operation, string laterLoadLevel)
+    public void Only_load_level_by_name_changes_the_stored_name(string operation, string laterLoadLevel)
     {
         LoadScene nav = null!;
         using var host = ShellFixture.Host(s =>
@@ -53,7 +54,7 @@ public class NavigationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ZeroDelayStillGoesThroughTheSequence(bool quit)
+    public void Zero_delay_still_goes_through_the_sequence(bool quit)
     {
         using var host = ShellFixture.Host(s =>
         {
@@ -76,7 +77,7 @@ public class NavigationTests
     [InlineData(false, true, null, "a", false)]
     [InlineData(true, true, "c", "a", true)]
     [InlineData(true, false, null, "a", true)]
-    public void BackKeyFollowsTheFirstMatchingRule(bool quitApplication, bool previousePage, string? stored, string expectedScene, bool expectedQuit)
+    public void Back_key_follows_the_first_matching_rule(bool quitApplication, bool previousePage, string? stored, string expectedScene, bool expectedQuit)
     {
         using var host = ShellFixture.Host(s => s.Put(new BackButton
         {
@@ -93,7 +94,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void FreshInstallPreviousPageLoadsNothingAndSaysWhat()
+    public void Fresh_install_previous_page_loads_nothing_and_says_what()
     {
         LoadScene nav = null!;
         using var host = ShellFixture.Host(s =>
@@ -111,7 +112,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void HeldBackKeyActsOnce()
+    public void Held_back_key_acts_once()
     {
         using var host = ShellFixture.Host(s => s.Put(new BackButton { sceneNameToLoad = "a" }));
         host.PressKey(Key.Escape);
@@ -120,7 +121,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void HomeBackKeyQuits()
+    public void Home_back_key_quits()
     {
         using var host = ShellFixture.Host(s => s.Put(new HomeManager()));
         host.Step(5);
@@ -131,7 +132,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void RestartLevelCreatesAndStartsEveryBehaviourAgain()
+    public void Restart_level_creates_and_starts_every_behaviour_again()
     {
         var probes = new List<Probe>();
         using var host = ShellFixture.Host(s =>
@@ -158,7 +159,7 @@ public class NavigationTests
     [InlineData("name")]
     [InlineData("index")]
     [InlineData("empty")]
-    public void UnknownSceneLoadsNothingAndNamesWhatWasAsked(string how)
+    public void Unknown_scene_loads_nothing_and_names_what_was_asked(string how)
     {
         LoadScene nav = null!;
         using var host = ShellFixture.Host(s => nav = s.Put(new LoadScene()));
@@ -175,7 +176,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void LoadByBuildIndex()
+    public void Load_by_build_index()
     {
         LoadScene nav = null!;
         using var host = ShellFixture.Host(s => nav = s.Put(new LoadScene()));
@@ -185,7 +186,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void TransitionShowsItsObjectAndPlaysWithoutRewinding()
+    public void Transition_shows_its_object_and_plays_without_rewinding()
     {
         LoadScene nav = null!;
         SceneObject fade = null!;
@@ -214,7 +215,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void DontDestroyKeepsEveryCopy()
+    public void Dont_destroy_keeps_every_copy()
     {
         using var host = ShellFixture.Host(s => s.Put(new DontDestroy(), "Keep"));
         host.Step();

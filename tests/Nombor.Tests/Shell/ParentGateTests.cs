@@ -2,7 +2,7 @@ using System.Numerics;
 using Nombor.Games.Belajar;
 using Nombor.GrownUps;
 using Nombor.Scenes;
-using Nombor.Shell;
+using Nombor.Shell.Gate;
 
 namespace Nombor.Tests.Shell;
 
@@ -30,7 +30,7 @@ public class ParentGateTests
     }
 
     [Fact]
-    public void EachQuestionIsANewNumberInWordsThatOnlyItsOwnDigitsPass()
+    public void Each_question_is_a_new_number_in_words_that_only_its_own_digits_pass()
     {
         var (host, gate, answers) = GateHost(3);
         using var _ = host;
@@ -115,7 +115,7 @@ public class ParentGateTests
         host.RunFor(1);
         var again = host.Engine.FindAll<ParentGateQuestion>().Single();
         Assert.NotSame(gate, again);
-        Assert.Contains(int.Parse(first, System.Globalization.CultureInfo.InvariantCulture), Nombor.Shell.GateLock.Of(host.Engine).asked);
+        Assert.Contains(int.Parse(first, System.Globalization.CultureInfo.InvariantCulture), Nombor.Shell.Gate.GateLock.Of(host.Engine).asked);
         Assert.InRange(again.PauseLeft, 7, 8.1);
         Assert.False(again.AskQuestion());
         host.RunFor(8.1);

@@ -21,7 +21,7 @@ public sealed class ShapeStretchTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void NoCardFaceIsStretchedIntoALongBar(string scene)
+    public void No_card_face_is_stretched_into_a_long_bar(string scene)
     {
         using var host = GameHost.Start(scene);
         host.Step(2);

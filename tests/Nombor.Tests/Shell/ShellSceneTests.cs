@@ -7,6 +7,8 @@ using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 using Nombor.Services;
 using Nombor.Shell;
+using Nombor.Shell.Animation;
+using Nombor.Shell.Navigation;
 
 namespace Nombor.Tests.Shell;
 
@@ -26,7 +28,7 @@ public class ShellSceneTests
     public static TheoryData<string, string> GameButtons() => [.. Games.Select(g => (g.Button, g.Scene))];
 
     [Fact]
-    public void SplashStaysItsDelayThenMovesOnToHome()
+    public void Splash_stays_its_delay_then_moves_on_to_home()
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 1 });
         host.Load(SceneList.Splash);
@@ -45,7 +47,7 @@ public class ShellSceneTests
 
     [Theory]
     [MemberData(nameof(GameButtons))]
-    public void EachHomeButtonFadesOverToItsScene(string button, string scene)
+    public void Each_home_button_fades_over_to_its_scene(string button, string scene)
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 2 });
         host.Load(SceneList.Home);
@@ -60,7 +62,7 @@ public class ShellSceneTests
     }
 
     [Fact]
-    public void RoundTripsThroughEveryGameKeepOneSoundControllerAndOneTune()
+    public void Round_trips_through_every_game_keep_one_sound_controller_and_one_tune()
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 3 });
         host.Load(SceneList.Splash);
@@ -101,7 +103,7 @@ public class ShellSceneTests
     }
 
     [Fact]
-    public void MascotTriggersAllExistAndItsBlinkOpensTheEyesAgain()
+    public void Mascot_triggers_all_exist_and_its_blink_opens_the_eyes_again()
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 4 });
         host.Load(SceneList.Home);

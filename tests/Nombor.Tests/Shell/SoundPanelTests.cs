@@ -9,7 +9,7 @@ public sealed class SoundPanelTests
     [Theory]
     [InlineData(SceneList.Home)]
     [InlineData(KiraJumlahGame.Scene)]
-    public void WhileTheVolumesAreOpenTheGearIsBehindTheirBackdrop(string scene)
+    public void While_the_volumes_are_open_the_gear_is_behind_their_backdrop(string scene)
     {
         using var host = GameHost.Start(scene);
         host.RunFor(0.6);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Nombor.Shell;
+using Nombor.Shell.Animation;
 
 namespace Nombor.Tests.Shell;
 
 public class UiBehaviourTests
 {
     [Fact]
-    public void PressScalingIsRelativeSoTwoPressesNeedTwoReleases()
+    public void Press_scaling_is_relative_so_two_presses_need_two_releases()
     {
         ButtonScaling scaling = null!;
         using var host = ShellFixture.Host(s =>
@@ -32,7 +33,7 @@ public class UiBehaviourTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DelayedShowOrHideReadsTheDelayAtTheCall(bool show)
+    public void Delayed_show_or_hide_reads_the_delay_at_the_call(bool show)
     {
         SetActive setActive = null!;
         SceneObject target = null!;
@@ -55,7 +56,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void DelayedHideDoesNotHappenOnceTheSetActiveIsGone()
+    public void Delayed_hide_does_not_happen_once_the_set_active_is_gone()
     {
         SetActive setActive = null!;
         SceneObject target = null!;
@@ -71,7 +72,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void TransitionsRestartTheirTweenAndMoveOutLeavesTheObjectShown()
+    public void Transitions_restart_their_tween_and_move_out_leaves_the_object_shown()
     {
         SetActive setActive = null!;
         SceneObject panel = null!;
@@ -101,7 +102,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void ParentsAndOwnObjectAreShownAndHidden()
+    public void Parents_and_own_object_are_shown_and_hidden()
     {
         SetActive setActive = null!;
         SceneObject parent = null!;
@@ -123,7 +124,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void MissingReferencesSkipOnlyTheirStep()
+    public void Missing_references_skip_only_their_step()
     {
         SetActive setActive = null!;
         SceneObject root = null!;
@@ -150,7 +151,7 @@ public class UiBehaviourTests
     [Theory]
     [InlineData(null, 0.3)]
     [InlineData(1.5, 1.5)]
-    public void DestroyerRemovesItsObjectAfterThePause(double? seconds, double expected)
+    public void Destroyer_removes_its_object_after_the_pause(double? seconds, double expected)
     {
         Destroyer destroyer = null!;
         SceneObject child = null!;
@@ -171,7 +172,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void DestroyerItselfGoesAtTheEndOfTheFrame()
+    public void Destroyer_itself_goes_at_the_end_of_the_frame()
     {
         Destroyer destroyer = null!;
         using var host = ShellFixture.Host(s => s.Button("Go", () =>
@@ -185,7 +186,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void RandomTriggersFireAtTwoSecondsThenEveryFiveAndUseOnlyTheirNames()
+    public void Random_triggers_fire_at_two_seconds_then_every_five_and_use_only_their_names()
     {
         var fired = new List<(double Time, string Name)>();
         Animator animator = null!;
@@ -219,7 +220,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void EmptyTriggerListOrAnimatorSetsNothing()
+    public void Empty_trigger_list_or_animator_sets_nothing()
     {
         AnimationController empty = null!;
         AnimationController noAnimator = null!;
@@ -235,7 +236,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void NamedActionsFireEveryExactMatchInOrder()
+    public void Named_actions_fire_every_exact_match_in_order()
     {
         var calls = new List<string>();
         AnimationAction Entry(string name, string mark) =>
@@ -257,7 +258,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void AnimatorPlaysATriggerFromRestCallsItsEventsOnceThenIdlesAgain()
+    public void Animator_plays_a_trigger_from_rest_calls_its_events_once_then_idles_again()
     {
         var events = new List<(double Time, string Text)>();
         Animator animator = null!;
@@ -295,7 +296,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void AnEventThatSetsATriggerStartsTheNewClipCleanly()
+    public void An_event_that_sets_a_trigger_starts_the_new_clip_cleanly()
     {
         var heard = new List<string>();
         Animator animator = null!;
@@ -318,7 +319,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void CanvasScalerOnlyWritesOneLineWhenCreated()
+    public void Canvas_scaler_only_writes_one_line_when_created()
     {
         using var host = ShellFixture.Host(s => s.Put(new IphoneCanvasScaler { scaleTallScreen = 0.8f, flagChangeCameraSize = true }));
         host.RunFor(1);

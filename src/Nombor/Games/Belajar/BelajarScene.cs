@@ -41,7 +41,7 @@ public static class BelajarScene
         var places = Places(board, scene);
         var parentItems = RectTransform.Create(board, "Items", MatCentre, MatSize);
         parentItems.AddBehaviour(new TapArea());
-        parentItems.AddBehaviour(new AddItemClick());
+        var addItem = parentItems.AddBehaviour(new AddItemClick());
 
         var (display, balloon, balloonText, balloonPicture, audiences) = InitialNumberDisplay(canvas, scene);
 
@@ -63,7 +63,6 @@ public static class BelajarScene
         var game = new GameManagerBelajar
         {
             parentItems = parentItems,
-            items = Item(scene),
             currentNo = 0,
             textNumber = textNumber.GetComponent<TextLabel>(),
             textNumberName = textName.GetComponent<TextLabel>(),
@@ -84,6 +83,8 @@ public static class BelajarScene
             ParticleEffectLifetimes = [1f],
             itemPlaces = places,
         };
+        game.items = Item(scene, game);
+        addItem.board = game;
         manager.AddBehaviour(game);
         // The board's own keys add and take away; the focus moves with Up, Down and Tab here.
         manager.AddBehaviour(new OwnKeys(Key.Space, Key.Right, Key.Backspace, Key.Left));
@@ -141,13 +142,13 @@ public static class BelajarScene
         return (display, balloon, text, picture, audiences);
     }
 
-    private static Template Item(Scene scene) => new("Item", () =>
+    private static Template Item(Scene scene, GameManagerBelajar board) => new("Item", () =>
     {
         var item = new SceneObject("Item");
         item.AddBehaviour(new RectTransform { SizeDelta = new Vector2(ItemSize) });
         item.AddBehaviour(new PictureSlot());
         item.AddBehaviour(new TapArea());
-        item.AddBehaviour(new DestroyItemClick { clipDestroy = scene.Assets.Clip("sfx/pop") });
+        item.AddBehaviour(new DestroyItemClick { clipDestroy = scene.Assets.Clip("sfx/pop"), board = board });
         item.AddBehaviour(Theme.PoppingIn());
         return item;
     });

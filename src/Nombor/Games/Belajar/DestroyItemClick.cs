@@ -7,6 +7,9 @@ public sealed class DestroyItemClick : Behaviour
 {
     public Clip? clipDestroy;
 
+    /// <summary>Its board, given when the scene is built; without one, the registered instance.</summary>
+    public GameManagerBelajar? board;
+
     /// <summary>The item has been tapped away and leaves at the end of the frame.</summary>
     public bool Removed { get; private set; }
 
@@ -19,7 +22,7 @@ public sealed class DestroyItemClick : Behaviour
         if (Removed || Object.IsLeaving)
             return;
         Removed = true;
-        if (GameManagerBelajar.Instance is { } board && board.currentNo > 0)
+        if ((this.board ?? GameManagerBelajar.Instance) is { } board && board.currentNo > 0)
         {
             board.currentNo--;
             board.UpdateNumbering();

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Nombor.Services;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 
 namespace Nombor.Games.Belajar;
 

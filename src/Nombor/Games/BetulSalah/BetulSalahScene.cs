@@ -29,17 +29,17 @@ public static class BetulSalahScene
             parentPicture = parentPicture,
             parentSetOfAnswer = answers,
             pictureGo = CountingBoard.Items(scene),
-            answerPrefabs =
-            [
-                AnswerCard(scene, "CardBetul", Theme.Teal, "tick", scene.Text("betul-salah.true")),
-                AnswerCard(scene, "CardSalah", Theme.Coral, "cross", scene.Text("betul-salah.false")),
-            ],
             secondQuestionGo = panel,
             spawnsPos = spots,
             clipSpawn = kit.Clip("sfx/pop"),
             flashCard = [.. Enumerable.Range(1, 10).Select(n => new MiniGameBetulSalah.FlashCard(
                 n, kit.NumberWord(n), null, null, Theme.CardTints[n - 1], kit.NumberVoice(n)))],
         };
+        game.answerPrefabs =
+        [
+            AnswerCard(scene, game, "CardBetul", Theme.Teal, "tick", scene.Text("betul-salah.true")),
+            AnswerCard(scene, game, "CardSalah", Theme.Coral, "cross", scene.Text("betul-salah.false")),
+        ];
         kit.Wire(game);
         // Two cards fit cells of 90.
         game.totalSetOfAnswer = 2;
@@ -68,7 +68,7 @@ public static class BetulSalahScene
     }
 
     /// <summary>The true or the false card: a coloured face with a white tick or cross and its word.</summary>
-    private static Template AnswerCard(Scene scene, string name, Colour colour, string mark, string word) => new(name, () =>
+    private static Template AnswerCard(Scene scene, MiniGameBetulSalah game, string name, Colour colour, string mark, string word) => new(name, () =>
     {
         var card = new SceneObject(name);
         card.AddBehaviour(new RectTransform { SizeDelta = new Vector2(90, 90) });
@@ -84,7 +84,7 @@ public static class BetulSalahScene
         label.AddBehaviour(new TextLabel { Text = word, FontSize = 54 / CardScale, Colour = Theme.White });
         var badge = CountingBoard.Badge(card, scene, "Badge", "circle", Theme.White, "star-gold");
         card.AddBehaviour(new TapArea());
-        card.AddBehaviour(new FlashCardIdBetulSalah());
+        card.AddBehaviour(new FlashCardIdBetulSalah { game = game });
         card.AddBehaviour(CountingBoard.CardTweens(badge));
         return card;
     });

@@ -8,13 +8,16 @@ public sealed class FlashCardIdBetulSalah : QuizCard
     public bool flagAnswer;
     public bool flagClick = true;
 
+    /// <summary>Its game, given when its template is built; without one, the registered instance.</summary>
+    public MiniGameBetulSalah? game;
+
     public override bool TakesTaps => flagClick;
 
     protected override void Judge() => CheckAnswerBetulSalah();
 
     public void CheckAnswerBetulSalah()
     {
-        if (!flagClick || MiniGameBetulSalah.Instance is not { } game)
+        if (!flagClick || (this.game ?? MiniGameBetulSalah.Instance) is not { } game)
             return;
         if (flagAnswer == game.answerFlag)
         {

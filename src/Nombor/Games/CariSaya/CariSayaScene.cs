@@ -42,13 +42,13 @@ public static class CariSayaScene
         var game = new MiniGameCariSaya
         {
             pictureGo = [.. kinds.Select(k => QuestionPicture(scene, k))],
-            answerPictureGo = [.. kinds.Select(k => AnswerCard(scene, k))],
             spawnQuestionsPos = questionSpots,
             spawnsPos = answerSpots,
             clipSpawn = kit.Clip("sfx/pop"),
             color = [Colour.White],
             flashCard = [.. Enumerable.Range(1, 10).Select(n => new MiniGameCariSaya.FlashCard(kit.NumberWord(n), Theme.CardTints[n - 1], kit.NumberVoice(n)))],
         };
+        game.answerPictureGo = [.. kinds.Select(k => AnswerCard(scene, k, game))];
         kit.Wire(game);
         game.clipCompliment = [.. kit.Compliments, kit.Clip("sfx/chime")];
         manager.AddBehaviour(game);
@@ -63,7 +63,7 @@ public static class CariSayaScene
         return obj;
     });
 
-    private static Template AnswerCard(Scene scene, string kind) => new("Card " + kind, () =>
+    private static Template AnswerCard(Scene scene, string kind, MiniGameCariSaya game) => new("Card " + kind, () =>
     {
         var card = new SceneObject("Card " + kind);
         card.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture("card"), Size = new Vector2(CardSize) });
@@ -72,7 +72,7 @@ public static class CariSayaScene
         var picture = card.Add(new SceneObject("Picture"));
         picture.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture(kind), Size = new Vector2(CardSize * 0.68f), SortingOrder = 1 });
         card.AddBehaviour(new TapArea { Size = new Vector2(CardSize) });
-        card.AddBehaviour(new FlashCardCariSaya());
+        card.AddBehaviour(new FlashCardCariSaya { game = game });
         card.AddBehaviour(Theme.PoppingIn().Add(Theme.Wobble()));
         return card;
     });

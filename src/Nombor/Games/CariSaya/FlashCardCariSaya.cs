@@ -7,5 +7,8 @@ public sealed class FlashCardCariSaya : QuizCard
 {
     public int id;
 
-    protected override void Judge() => MiniGameCariSaya.Instance?.CardTapped(this);
+    /// <summary>Its game, given when its template is built; without one, the registered instance.</summary>
+    public MiniGameCariSaya? game;
+
+    protected override void Judge() => (game ?? MiniGameCariSaya.Instance)?.CardTapped(this);
 }

@@ -8,13 +8,16 @@ public sealed class FlashCardID : QuizCard
     public int id;
     public bool flagClick = true;
 
+    /// <summary>Its game, given when its template is built; without one, the registered instance.</summary>
+    public MiniGameKiraJumlah? game;
+
     public override bool TakesTaps => flagClick;
 
     protected override void Judge() => CheckAnswerKiraJumlah();
 
     public void CheckAnswerKiraJumlah()
     {
-        if (!flagClick || MiniGameKiraJumlah.Instance is not { } game)
+        if (!flagClick || (this.game ?? MiniGameKiraJumlah.Instance) is not { } game)
             return;
         if (id == game.flashCardIndex)
         {

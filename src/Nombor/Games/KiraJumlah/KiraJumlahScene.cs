@@ -26,11 +26,11 @@ public static class KiraJumlahScene
             parentPicture = parentPicture,
             parentSetOfAnswer = answers,
             pictureGo = CountingBoard.Items(scene),
-            answerPrefabs = AnswerCard(scene),
             spawnsPos = spots,
             clipSpawn = kit.Clip("sfx/pop"),
             flashCard = [.. Enumerable.Range(1, 10).Select(n => new MiniGameKiraJumlah.FlashCard(n.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.CardTints[n - 1], null, kit.NumberVoice(n)))],
         };
+        game.answerPrefabs = AnswerCard(scene, game);
         kit.Wire(game);
         game.totalSetOfAnswer = 4;
         manager.AddBehaviour(game);
@@ -40,7 +40,7 @@ public static class KiraJumlahScene
     }
 
     /// <summary>A number card: the tinted face, its shadow, the digits and a hidden picture where the rules read them, and a tick badge.</summary>
-    private static Template AnswerCard(Scene scene) => new("AnswerCard", () =>
+    private static Template AnswerCard(Scene scene, MiniGameKiraJumlah game) => new("AnswerCard", () =>
     {
         var card = new SceneObject("AnswerCard");
         card.AddBehaviour(new RectTransform { SizeDelta = new Vector2(100, 100) });
@@ -53,7 +53,7 @@ public static class KiraJumlahScene
         picture.SetActive(false);
         var badge = CountingBoard.Badge(card, scene, "Badge", "circle", Theme.Leaf, "tick");
         card.AddBehaviour(new TapArea());
-        card.AddBehaviour(new FlashCardID());
+        card.AddBehaviour(new FlashCardID { game = game });
         card.AddBehaviour(CountingBoard.CardTweens(badge));
         return card;
     });

@@ -42,13 +42,6 @@ public static class SebelumSelepasScene
             parentSetOfAnswer = parentSetOfAnswer,
             pictureGo = NumberCards.QuestionCard(scene, "QuestionCard",
                 NumberCards.Bounce(TweenIds.Correct, 1.1f), NumberCards.Nudge(TweenIds.MoveLeft, -10), NumberCards.Nudge(TweenIds.MoveRight, 10)),
-            answerPrefabs = NumberCards.AnswerCard<FlashCardSebelumSelepas>(scene, "AnswerCard", tick =>
-            [
-                NumberCards.Bounce(TweenIds.Correct, 1.15f, () => tick.SetActive(true)),
-                NumberCards.StepBack(TweenIds.Wrong),
-                NumberCards.Nudge(TweenIds.MoveLeft, -14),
-                NumberCards.Nudge(TweenIds.MoveRight, 14),
-            ]),
             questionGoIndex = 0,
             textQuestion = question.GetComponent<TextLabel>(),
             clipQuestionSebelum = scene.Voice("sebelum.question"),
@@ -57,6 +50,13 @@ public static class SebelumSelepasScene
             questionSelepas = scene.Text("selepas.question"),
             totalSetOfAnswer = 4,
         };
+        game.answerPrefabs = NumberCards.AnswerCard(scene, "AnswerCard", () => new FlashCardSebelumSelepas { game = game }, tick =>
+        [
+            NumberCards.Bounce(TweenIds.Correct, 1.15f, () => tick.SetActive(true)),
+            NumberCards.StepBack(TweenIds.Wrong),
+            NumberCards.Nudge(TweenIds.MoveLeft, -14),
+            NumberCards.Nudge(TweenIds.MoveRight, 14),
+        ]);
         kit.Wire(game);
         manager.AddBehaviour(game);
         // The game asks its question itself; the name waits for it and the shown number.

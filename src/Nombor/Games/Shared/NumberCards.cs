@@ -22,7 +22,7 @@ internal static class NumberCards
     /// An answer card: its own face tinted with the number's colour (an inner face lightens the middle), the digits as its text part,
     /// a hidden picture as its picture part, a tick that the "correct" motion pops in, a soft shadow below, and the shake of a wrong tap.
     /// </summary>
-    public static Template AnswerCard<TCard>(Scene scene, string name, Func<SceneObject, TweenClip[]> motions) where TCard : Behaviour, new() =>
+    public static Template AnswerCard<TCard>(Scene scene, string name, Func<TCard> component, Func<SceneObject, TweenClip[]> motions) where TCard : Behaviour =>
         new(name, () =>
         {
             var card = new SceneObject(name);
@@ -34,7 +34,7 @@ internal static class NumberCards
             var tick = Tick(card, scene);
             Ui.CardShadow(card, scene, 0.14f, 0.86f);
             card.AddBehaviour(new TapArea());
-            card.AddBehaviour(new TCard());
+            card.AddBehaviour(component());
             var tweens = new TweenSet(Theme.PopIn(), Theme.Wobble()) { PlayOnStart = TweenIds.PopIn };
             foreach (var clip in motions(tick))
                 tweens.Add(clip);

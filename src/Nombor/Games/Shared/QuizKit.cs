@@ -38,7 +38,7 @@ public sealed class QuizKit
 
     public SceneObject?[] Stars { get; }
 
-    /// <summary>Praise first, the wrong-answer clip at index 3.</summary>
+    /// <summary>Praise first, the wrong-answer clip at <see cref="QuizGame.WrongCompliment"/>.</summary>
     public Clip?[] Compliments => [Scene.Voice("praise.good"), Scene.Voice("praise.clever"), Scene.Voice("praise.great"), Clip("sfx/boop")];
 
     public Clip? Clip(string name) => Scene.Assets.Clip(name);

@@ -5,10 +5,13 @@ namespace Nombor.Games.UrutanNombor;
 /// <summary>An answer card of the number-order game: right when it shows the hidden number.</summary>
 public sealed class FlashCardUrutanNombor : CatalogueCard
 {
+    /// <summary>Its game, given when its template is built; without one, the registered instance.</summary>
+    public MiniGameUrutanNombor? game;
+
     /// <summary>A tap on the card; the right card ignores taps once it has been judged right.</summary>
     public void CheckAnswerBetulSalah()
     {
-        if (!flagClick || MiniGameUrutanNombor.Instance is not { } game)
+        if (!flagClick || (this.game ?? MiniGameUrutanNombor.Instance) is not { } game)
             return;
         if (id == game.flashCardIndex)
         {

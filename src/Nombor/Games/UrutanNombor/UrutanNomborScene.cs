@@ -32,17 +32,17 @@ public static class UrutanNomborScene
             parentPicture = parentPicture,
             parentSetOfAnswer = parentSetOfAnswer,
             pictureGo = NumberCards.QuestionCard(scene, "RunCard"),
-            answerPrefabs = NumberCards.AnswerCard<FlashCardUrutanNombor>(scene, "AnswerCard", tick =>
-            [
-                new TweenClip(TweenIds.MoveCenter, TweenTrack.Move(new Vector2(0, 70), 0.45f, relative: true)),
-                NumberCards.Bounce(TweenIds.Correct, 1.15f, () => tick.SetActive(true)),
-                NumberCards.StepBack(TweenIds.Wrong),
-            ]),
             totalUrutanNombor = 5,
             color = [Theme.White, Theme.CardBorder, Theme.Sun],
             clipSpawn = kit.Clip("sfx/pop"),
             totalSetOfAnswer = 4,
         };
+        game.answerPrefabs = NumberCards.AnswerCard(scene, "AnswerCard", () => new FlashCardUrutanNombor { game = game }, tick =>
+        [
+            new TweenClip(TweenIds.MoveCenter, TweenTrack.Move(new Vector2(0, 70), 0.45f, relative: true)),
+            NumberCards.Bounce(TweenIds.Correct, 1.15f, () => tick.SetActive(true)),
+            NumberCards.StepBack(TweenIds.Wrong),
+        ]);
         kit.Wire(game);
         manager.AddBehaviour(game);
         var guide = kit.Guide(game, UrutanNomborGame.Info, "urutan-nombor.instruction");

@@ -1,6 +1,6 @@
 using Nombor.Games.CariSaya;
 using Nombor.Services;
-using Nombor.Shell;
+using Nombor.Shell.Autoplay;
 
 namespace Nombor.Tests.Quiz.CariSaya;
 

@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Animation;
 
 /// <summary>The named actions an object offers to animation-clip events and buttons.</summary>
 public sealed class AnimationActions : Behaviour

@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Navigation;
 
 /// <summary>The splash scene's driver: waits <see cref="delay"/> seconds, then loads "home".</summary>
 public sealed class PreLoaderManager : Behaviour

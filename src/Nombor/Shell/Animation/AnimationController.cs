@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Animation;
 
 /// <summary>Fires a random named trigger of a character's animator 2 seconds after it starts and every 5 seconds after that.</summary>
 public sealed class AnimationController : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nombor.Shell;
+namespace Nombor.Shell.Animation;
 
 /// <summary>
 /// A character's animation state machine: an idle clip that plays from the start, and named triggers that each play

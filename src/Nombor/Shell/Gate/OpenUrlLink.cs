@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Gate;
 
 /// <summary>The steps after a parent-gate answer: a right one closes the gate and opens the link, a wrong one shows the wrong-answer panel.</summary>
 public sealed class OpenUrlLink : Behaviour

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Nombor.Shell;
+namespace Nombor.Shell.Gate;
 
 /// <summary>The outside links of the grown-ups' area, read from the small content file "links.json".</summary>
 public static class LinkList

@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Gate;
 
 /// <summary>
 /// The parent gate's numbers asked so far, its misses in a row and when it opens again, kept on an object that survives scene changes, so leaving

@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Autoplay;
 
 /// <summary>What the built-in player needs to know of a game: where the right and wrong taps are now.</summary>
 public interface IAutoplayTarget

@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Navigation;
 
 /// <summary>The navigation operations that buttons call: load by name or index, reload, load or quit after a pause, start a transition.</summary>
 public sealed class LoadScene : Behaviour

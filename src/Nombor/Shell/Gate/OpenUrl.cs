@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Gate;
 
 /// <summary>Opens a web address straight away; its buttons belong behind the parent gate.</summary>
 public sealed class OpenUrl : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Nombor.Shell;
+namespace Nombor.Shell.Gate;
 
 /// <summary>Counts down, on a label of the panel it sits on, the pause before the parent gate can be tried again.</summary>
 public sealed class GatePauseLabel : Behaviour

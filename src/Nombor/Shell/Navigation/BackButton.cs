@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Navigation;
 
 /// <summary>The back key's rule in an ordinary scene: quit, return to the stored scene, or load <see cref="sceneNameToLoad"/>.</summary>
 public sealed class BackButton : Behaviour

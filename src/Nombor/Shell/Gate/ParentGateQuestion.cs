@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Nombor.Shell;
+namespace Nombor.Shell.Gate;
 
 /// <summary>
 /// The parent gate's question: a number of <see cref="digits"/> digits written out in words, to be typed on a keypad and

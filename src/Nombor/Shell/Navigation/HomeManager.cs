@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Navigation;
 
 /// <summary>The home scene's driver: the back key quits the app.</summary>
 public sealed class HomeManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Animation;
 
 /// <summary>A named, authored action: its event's listeners run when it is invoked.</summary>
 public sealed class AnimationAction

@@ -1,4 +1,4 @@
-namespace Nombor.Shell;
+namespace Nombor.Shell.Autoplay;
 
 /// <summary>The built-in player of --autoplay: about once a second it taps N wrong answers, then the right ones.</summary>
 public sealed class Autoplayer : Behaviour
