@@ -83,6 +83,8 @@ public static class BelajarScene
             ParticleEffectPrefabs = [EffectTemplates.Sparkle(scene)],
             ParticleEffectLifetimes = [1f],
             itemPlaces = places,
+            clipFull = assets.Clip("sfx/full"),
+            boardTweens = board.AddBehaviour(new TweenSet(Theme.Wobble())),
         };
         manager.AddBehaviour(game);
         // The board's own keys add and take away; the focus moves with Up, Down and Tab here.
