@@ -106,6 +106,8 @@ public sealed class QuizGuideTests
             }
         }
         ears.RunUntil(host, () => Target(game).Finished, 12);
+        // The last count is said whole first; the well done follows it.
+        ears.RunFor(host, 8);
         Assert.Equal(0, ears.Overlaps);
         Assert.Equal(game.totalQuestion, ears.QuestionStarts.Count);
         Assert.Single(ears.Guide, g => g.Clip == "voices/syabas");

@@ -17,6 +17,8 @@ public sealed class NumberLineStrip : Behaviour
 
     public const string PulseTween = "pulse";
 
+    public Colour askedTint = Theme.Sun;
+
     /// <summary>Shows the strip of the question on show.</summary>
     public void Show()
     {
@@ -34,7 +36,11 @@ public sealed class NumberLineStrip : Behaviour
                 label.Text = game.numbers[i].no.ToString(CultureInfo.InvariantCulture);
         }
         Object.SetActive(true);
+        // Only the asked place is coloured, and it pulses.
         var asked = game.gameChoice == MiniGameSebelumSelepas.GameChoice.sebelum ? 0 : 2;
+        for (var k = 0; k < 3; k++)
+            if (places[k]?.FindChild("Face")?.GetComponent<PictureSlot>() is { } face)
+                face.Tint = k == asked ? askedTint : Theme.White;
         places[asked]?.GetComponent<TweenSet>()?.Restart(PulseTween);
     }
 
@@ -46,8 +52,7 @@ public sealed class NumberLineStrip : Behaviour
         var places = new SceneObject?[3];
         for (var k = 0; k < 3; k++)
         {
-            var middle = k == 1;
-            var place = Ui.Shape(strip, scene, "Place" + k, "circle", new Vector2((k - 1) * 200, 0), new Vector2(120), middle ? Theme.White : Theme.Sun);
+            var place = Ui.Shape(strip, scene, "Place" + k, "circle", new Vector2((k - 1) * 200, 0), new Vector2(120), Theme.White);
             Ui.Label(place, "Text", "", 64, new Vector2(0, 2), new Vector2(110, 100));
             place.AddBehaviour(new TweenSet(new TweenClip(PulseTween,
                 new TweenTrack(TweenProperty.Scale, new Vector4(1.18f, 1.18f, 1, 0), 0.35f) { Ease = Ease.SineInOut, Yoyo = true, Loops = 8 })));
