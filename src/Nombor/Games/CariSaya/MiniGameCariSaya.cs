@@ -19,12 +19,14 @@ public sealed class MiniGameCariSaya : QuizGame
     public Clip? clipSpawn;
     public int[] usedPosIndex = [];
     public Colour[] color = [];
+    public bool flagClickable;
+    public FlashCard?[] flashCard = [];
+
+    // The right cards of this question still flying, and how many of a question have landed.
     private int inFlight;
     private int landed;
     private int landedQuestion;
     private Clip? praiseDue;
-    public bool flagClickable;
-    public FlashCard?[] flashCard = [];
 
     public static MiniGameCariSaya? Instance => Engine.Current?.InstanceOf<MiniGameCariSaya>();
 
