@@ -64,10 +64,15 @@ public sealed class SoundController : Behaviour
         {
             Log.Info("first time");
             Prefs.SetInt(FirstTimeKey, 1);
-            Prefs.SetFloat(MusicVolumeKey, MusicVolume);
-            Prefs.SetFloat(SfxVolumeKey, SfxVolume);
-            Prefs.SetInt(MusicStatusKey, 1);
-            Prefs.SetInt(SfxStatusKey, 1);
+            // A file written by hand before the first run keeps what it says.
+            if (!Prefs.HasKey(MusicVolumeKey))
+                Prefs.SetFloat(MusicVolumeKey, MusicVolume);
+            if (!Prefs.HasKey(SfxVolumeKey))
+                Prefs.SetFloat(SfxVolumeKey, SfxVolume);
+            if (!Prefs.HasKey(MusicStatusKey))
+                Prefs.SetInt(MusicStatusKey, 1);
+            if (!Prefs.HasKey(SfxStatusKey))
+                Prefs.SetInt(SfxStatusKey, 1);
         }
         // Stored volumes are outside input: keep them within 0..1.
         MusicVolume = Math.Clamp(Prefs.GetFloat(MusicVolumeKey), 0f, 1f);

@@ -77,13 +77,14 @@ public sealed partial class VoiceTests
         try
         {
             var path = Path.Combine(folder, "preferences.json");
-            File.WriteAllText(path, """{"First Time": 1, "Sfx Status": 0, "Sfx Volume": 0, "Music Status": 0, "Music Volume": 0.4}""");
+            File.WriteAllText(path, """{"Sfx Status": 0, "Sfx Volume": 0, "Music Status": 0}""");
             using var host = GameHost.Start(scene, 4, path);
             ClipTrace.Attach(host.Engine);
             Autoplayer.Attach(host.Engine, 1);
             host.RunFor(30);
             var traced = host.LogLines.Where(l => l.StartsWith("clip ", StringComparison.Ordinal)).ToList();
-            // Only voices are heard (the music is off too): the question and numbers among them.
+            // Written by hand before a first run, the switches hold. Only voices are heard (the music is off too): the
+            // question and numbers among them.
             Assert.All(traced, l => Assert.StartsWith("clip voices/", l));
             Assert.Contains(traced, l => l.StartsWith("clip " + question + " ", StringComparison.Ordinal));
             Assert.Contains(traced, l => QuizKit.NumberWords.Skip(1).Any(w => l.StartsWith("clip voices/" + w.Replace(' ', '-') + " ", StringComparison.Ordinal)));
