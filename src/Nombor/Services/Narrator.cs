@@ -31,7 +31,7 @@ public sealed class Narrator : Behaviour
     /// <summary>Guiding words still waiting this long after they were asked for are dropped: by then they no longer fit what is on screen.</summary>
     public double maxWait = 10;
 
-    /// <summary>Said when the narrator starts (a screen's greeting).</summary>
+    /// <summary>Said when the narrator starts (a screen's greeting or name), unless it was said on the way into the screen.</summary>
     public Clip?[] sayOnStart = [];
 
     /// <summary>The scene's voice queue; one whose object is gone counts as none.</summary>
@@ -47,7 +47,7 @@ public sealed class Narrator : Behaviour
     public override void Start()
     {
         foreach (var clip in sayOnStart)
-            if (clip != null)
+            if (clip != null && !JustSaid(clip))
                 queue.Add((clip, Time, Kind.Guide, null));
     }
 

@@ -15,7 +15,7 @@ public sealed class BoardGuideTests
     {
         using var host = GameHost.Start(BelajarGame.Scene, seed: 3);
         host.RunFor(8);
-        Assert.Equal(["voices/sifar", "voices/mari-belajar", "voices/tekan-papan"], VoicesSince(host, 0));
+        Assert.Equal(["voices/belajar", "voices/sifar", "voices/mari-belajar", "voices/tekan-papan"], VoicesSince(host, 0));
     }
 
     [Fact]

@@ -45,7 +45,8 @@ public sealed class LearningBoardTests
         var last = Board.numbers.Length - 1;
         Assert.Equal(10, Board.numbers[last]!.no);
         AssertShows(0);
-        Assert.Equal(VoiceOf(0), host.Audio.Plays.Last(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)).Clip);
+        // The board's name is being said; its first number follows.
+        Assert.Equal("voices/belajar", host.Audio.Plays.Last(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)).Clip);
         var said = new List<string>();
         host.Engine.ClipStarted += p => said.Add(p.Clip!.Name);
 
@@ -88,7 +89,7 @@ public sealed class LearningBoardTests
         // Every step was said, in order, each after the one before.
         host.RunFor(20);
         var numbers = said.Where(c => c.StartsWith("voices/", StringComparison.Ordinal)).ToList();
-        Assert.Equal([.. Enumerable.Range(1, last).Select(VoiceOf), .. Enumerable.Range(0, last).Reverse().Select(VoiceOf)], numbers);
+        Assert.Equal([.. Enumerable.Range(0, last + 1).Select(VoiceOf), .. Enumerable.Range(0, last).Reverse().Select(VoiceOf)], numbers);
     }
 
     [Fact]
@@ -262,7 +263,8 @@ public sealed class LearningBoardTests
         Assert.True(host.RunUntil(() => host.Engine.QuitRequested, 120), "the autoplayer never finished");
         var up = Enumerable.Range(0, 11);
         var down = Enumerable.Range(0, 10).Reverse();
-        Assert.Equal(up.Concat(down).Select(VoiceOf), host.Audio.Plays.Where(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)).Select(p => p.Clip));
+        // The board's name, then every number in turn.
+        Assert.Equal(up.Concat(down).Select(VoiceOf).Prepend("voices/belajar"), host.Audio.Plays.Where(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)).Select(p => p.Clip));
         Assert.Empty(Board.ItemsOnBoard());
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith("error", StringComparison.Ordinal) || l.StartsWith("warning", StringComparison.Ordinal));
     }

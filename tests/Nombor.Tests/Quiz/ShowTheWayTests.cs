@@ -1,6 +1,9 @@
+using System.Globalization;
 using Nombor.Games.BetulSalah;
 using Nombor.Games.KiraJumlah;
+using Nombor.Games.SebelumSelepas;
 using Nombor.Games.Shared;
+using Nombor.Games.UrutanNombor;
 using Nombor.Shell;
 
 namespace Nombor.Tests.Quiz;
@@ -8,7 +11,7 @@ namespace Nombor.Tests.Quiz;
 /// <summary>Every mistake teaches: the counting games count their items aloud and by touch, true-or-false asks its whole question.</summary>
 public sealed class ShowTheWayTests
 {
-    private static string VoiceOf(int n) => "voices/" + QuizKit.NumberWords[n];
+    private static string VoiceOf(int n) => "voices/" + QuizKit.NumberWords[n].Replace(' ', '-');
 
     private static List<string> VoicesSince(HeadlessHost host, int from) =>
         [.. host.Audio.Plays.Skip(from).Select(p => p.Clip).Where(c => c.StartsWith("voices/", StringComparison.Ordinal))];
@@ -100,5 +103,43 @@ public sealed class ShowTheWayTests
         var tryAgain = voices.IndexOf("voices/cuba-lagi");
         Assert.True(tryAgain >= 0);
         Assert.Equal(["voices/adakah-ini", number], voices.Skip(tryAgain + 1).Take(2));
+    }
+
+    [Fact]
+    public void Before_or_after_shows_the_number_between_its_neighbours_with_the_asked_place_pulsing_until_the_next_question()
+    {
+        using var host = GameHost.Start(SebelumSelepasGame.SelepasScene, seed: 4);
+        var game = host.Engine.FindAll<MiniGameSebelumSelepas>().Single();
+        IAutoplayTarget target = game;
+        Assert.True(host.RunUntil(() => target.AcceptsTaps && target.RightTargets().Count > 0, 20));
+        var strip = host.Engine.FindAll<NumberLineStrip>().Single();
+        Assert.False(strip.Object.ActiveSelf);
+        Assert.True(host.Tap(target.WrongTargets()[0]));
+        host.RunFor(0.2);
+        Assert.True(strip.Object.ActiveSelf);
+        var shown = game.numbers[game.questionIndex].no;
+        string Label(int k) => strip.places[k]!.Children[^1].GetComponent<TextLabel>()!.Text;
+        Assert.Equal([(shown - 1).ToString(CultureInfo.InvariantCulture), shown.ToString(CultureInfo.InvariantCulture), (shown + 1).ToString(CultureInfo.InvariantCulture)], [Label(0), Label(1), Label(2)]);
+        Assert.True(strip.places[2]!.GetComponent<TweenSet>()!.IsPlaying(NumberLineStrip.PulseTween));
+        Assert.True(host.Tap(target.RightTargets()[0]));
+        Assert.True(host.RunUntil(() => target.QuestionNumber == 2, 10));
+        Assert.False(strip.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Number_order_reads_the_row_aloud_after_a_miss_with_a_hmm_at_the_gap()
+    {
+        using var host = GameHost.Start(UrutanNomborGame.Scene, seed: 4);
+        var game = host.Engine.FindAll<MiniGameUrutanNombor>().Single();
+        IAutoplayTarget target = game;
+        Assert.True(host.RunUntil(() => target.AcceptsTaps && target.RightTargets().Count > 0, 20));
+        host.RunFor(6);
+        var run = game.parentPicture!.Children.Select(c => c.ChildOrNull(CardParts.Text)!.GetComponent<TextLabel>()!.Text).ToList();
+        var heard = host.Audio.Plays.Count;
+        Assert.True(host.Tap(target.WrongTargets()[0]));
+        host.RunFor(8);
+        var voices = VoicesSince(host, heard);
+        var expected = run.Select((text, k) => k == game.questionGoIndex ? "voices/hmm" : VoiceOf(int.Parse(text, CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal(expected, voices.Skip(voices.Count - expected.Count));
     }
 }

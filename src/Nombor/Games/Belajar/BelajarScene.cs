@@ -56,7 +56,8 @@ public static class BelajarScene
 
         var services = scene.Add(new SceneObject("Services"));
         services.AddBehaviour(new PlayAudio());
-        var narrator = services.AddBehaviour(new Narrator());
+        // The board's name first, unless home just said it on the way here.
+        var narrator = services.AddBehaviour(new Narrator { sayOnStart = [scene.Voice(BelajarGame.Info.NameKey)] });
         SoundSettings.Add(scene);
 
         var manager = scene.Add(new SceneObject("GameManager"));
