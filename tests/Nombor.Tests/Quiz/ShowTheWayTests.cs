@@ -46,6 +46,15 @@ public sealed class ShowTheWayTests
     }
 
     [Fact]
+    public void Items_are_counted_in_reading_order_with_items_nudged_up_or_down_kept_in_their_row()
+    {
+        var items = new (float X, float Y)[] { (3.4f, 1.46f), (-1f, -0.3f), (0f, 1.7f), (0.5f, -0.05f), (1.7f, 1.58f) }
+            .Select(p => new SceneObject(string.Create(CultureInfo.InvariantCulture, $"{p.X} {p.Y}")) { LocalPosition = new System.Numerics.Vector3(p.X, p.Y, 0) })
+            .ToList();
+        Assert.Equal(["0 1.7", "1.7 1.58", "3.4 1.46", "-1 -0.3", "0.5 -0.05"], ItemCounter.ReadingOrder(items).Select(i => i.Name));
+    }
+
+    [Fact]
     public void A_touch_during_the_count_stops_it_after_the_number_being_said()
     {
         var (host, game, counter) = Ready(KiraJumlahGame.Scene, 8);

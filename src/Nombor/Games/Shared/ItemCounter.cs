@@ -105,11 +105,7 @@ public sealed class ItemCounter : Behaviour
             return;
         touched = 0;
         ClearMarks();
-        // In reading order, so the child's eyes can follow: the top row left to right, then the next.
-        var items = game.placedItems.Where(i => !i.IsLeaving)
-            .OrderByDescending(i => MathF.Round(i.Position.Y))
-            .ThenBy(i => i.Position.X)
-            .ToList();
+        var items = ReadingOrder(game.placedItems.Where(i => !i.IsLeaving));
         var numbers = new List<(Clip?, Action?)>();
         for (var k = 0; k < items.Count; k++)
         {
@@ -122,6 +118,22 @@ public sealed class ItemCounter : Behaviour
             numbers.Add((numberVoice?.Invoke(items.Count), null));
         }
         narrator.Count(numbers);
+    }
+
+    /// <summary>
+    /// The items in reading order, so the child's eyes can follow: the top row left to right, then the next. Items
+    /// nudged up or down a little stay in their row: a row is what lies within half an item's height of its top one.
+    /// </summary>
+    public static List<SceneObject> ReadingOrder(IEnumerable<SceneObject> items)
+    {
+        var rows = new List<List<SceneObject>>();
+        foreach (var item in items.OrderByDescending(i => i.Position.Y))
+        {
+            if (rows.Count == 0 || rows[^1][0].Position.Y - item.Position.Y > CountingBoard.ItemSize / 2)
+                rows.Add([]);
+            rows[^1].Add(item);
+        }
+        return [.. rows.SelectMany(row => row.OrderBy(i => i.Position.X))];
     }
 
     private void Light(SceneObject item, int n)
