@@ -69,6 +69,12 @@ $S -n $W "$T/b2.wav" synth 0.35 sine 660/392 fade q 0.025 0.35 0.3
 mix "$T/boop.wav" "$T/b1.wav@0@1" "$T/b2.wav@0@0.15"
 $S "$T/boop.wav" $W "$T/boop2.wav" lowpass 1200
 finish "$T/boop2.wav" "$SFX/boop.wav" 0.35
+# --- full: two soft notes stepping down, a gentle "no more room" (the learning board at its last number)
+note "$T/f1.wav" 0.2 76 sine 0.01 q
+note "$T/f2.wav" 0.32 72 sine 0.01 q
+mix "$T/full.wav" "$T/f1.wav@0@1" "$T/f2.wav@0.15@0.9"
+$S "$T/full.wav" $W "$T/full2.wav" lowpass 1800
+finish "$T/full2.wav" "$SFX/full.wav" 0.5 -6
 
 # --- clap: a few people clapping, timing from a fixed pseudo-random sequence
 for k in 0 1 2; do

@@ -14,7 +14,7 @@ PITCH=58     # slightly raised, friendlier
 
 # file name | text to speak [| own rate, to keep a long number near the others' length]. [[...]] is espeak-ng phoneme input, used where its
 # Malay rules guess the vowel wrongly: "belas" is /bəlas/ (not /bɛlas/) and
-# "manakah" keeps a full /a/ in its second syllable.
+# "manakah" keeps a full /a/ in its second syllable; "hmm?" is hummed, not spelt out.
 LINES='
 sifar|Sifar
 satu|Satu
@@ -56,6 +56,11 @@ sebelum|Sebelum!
 selepas|Selepas!
 urutan-nombor|Urutan nombor!
 nombor-hilang|Nombor [[ap'"'"'akah]] yang hilang?
+belajar|Belajar!
+siapa-bermain|Siapa yang bermain?
+adakah-ini|Adakah ini
+ada|Ada
+hmm|[[h@m'"'"'@m]]?
 '
 
 bad=0

@@ -64,7 +64,7 @@ internal static class CommandLine
         "a built-in player taps each right answer after about a second, with N wrong taps first in each question");
     private static readonly Option Screenshot = new("--screenshot", Kind.Text, "write a PNG of the window (with --screenshot-at SECONDS, or at exit)");
     private static readonly Option ScreenshotAt = new("--screenshot-at", Kind.Number, "when to take the screenshot, in seconds of game time");
-    private static readonly Option Trace = new("--trace", Kind.Switch, "print \"clip NAME SECONDS\" for each sound as it starts (game time)");
+    private static readonly Option Trace = new("--trace", Kind.Switch, "print \"clip NAME SECONDS\" for each sound as it starts being heard (game time)");
     private static readonly Option ExportCsv = new("--export-csv", Kind.Text, "write each child's history as a CSV into the folder DIR and exit, with no window");
     private static readonly Option[] Options = [Scene, Headless, Seconds, Seed, Prefs, Profile, Autoplay, Screenshot, ScreenshotAt, Trace, ExportCsv];
 

@@ -6,14 +6,17 @@ namespace Nombor.GrownUps;
 
 /// <summary>
 /// The settings of the grown-ups' area: music and sound-effect switches and volumes (through the live sound
-/// controller), the number range of the catalogue games, resetting the stars, and the history's CSV export.
+/// controller), the voices' switch and volume (only here: nothing on the child's side silences the voices), the number range of the catalogue games, resetting the stars, and the history's CSV export.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
     public Slider? sliderMusic;
     public Slider? sliderSfx;
+    public Slider? sliderVoice;
     public TextLabel? textMusic;
     public TextLabel? textSfx;
+    public TextLabel? textVoice;
+    public PictureSlot? faceVoice;
     public TextLabel? textStars;
     public PictureSlot? faceMusic;
     public PictureSlot? faceSfx;
@@ -72,6 +75,12 @@ public sealed class SettingsPanel : Behaviour
     {
         sliderMusic?.OnValueChanged.Add(v => Follow(v, c => c.sliderMusic));
         sliderSfx?.OnValueChanged.Add(v => Follow(v, c => c.sliderSfx));
+        sliderVoice?.OnValueChanged.Add(v =>
+        {
+            if (!refreshing)
+                SoundController.SetVoiceVolume(Prefs, v);
+        });
+        sliderVoice?.OnValueCommitted.Add(_ => Prefs.Save());
     }
 
     /// <summary>Shows the stored settings as they are now.</summary>
@@ -82,9 +91,12 @@ public sealed class SettingsPanel : Behaviour
             sliderMusic.Value = SoundController.Instance?.sliderMusic?.Value ?? Prefs.GetFloat(SoundController.MusicVolumeKey);
         if (sliderSfx != null)
             sliderSfx.Value = SoundController.Instance?.sliderSfx?.Value ?? Prefs.GetFloat(SoundController.SfxVolumeKey);
+        if (sliderVoice != null)
+            sliderVoice.Value = Prefs.GetFloat(SoundController.VoiceVolumeKey, 1f);
         refreshing = false;
         ShowSwitch(textMusic, faceMusic, MusicOn);
         ShowSwitch(textSfx, faceSfx, SfxOn);
+        ShowSwitch(textVoice, faceVoice, VoiceOn);
         ShowSwitch(textFullscreen, faceFullscreen, Engine.Fullscreen);
         ShowScan();
         var range = NumberRange.Last(Prefs);
@@ -105,6 +117,16 @@ public sealed class SettingsPanel : Behaviour
     public bool MusicOn => Prefs.GetInt(SoundController.MusicStatusKey, 1) == 1;
 
     public bool SfxOn => Prefs.GetInt(SoundController.SfxStatusKey, 1) == 1;
+
+    public bool VoiceOn => Prefs.GetInt(SoundController.VoiceStatusKey, 1) == 1;
+
+    /// <summary>The voice queue reads the switch at every voice, so the next one is heard (or not) at once.</summary>
+    public void ToggleVoice()
+    {
+        SoundController.SetVoiceOn(Prefs, !VoiceOn);
+        Prefs.Save();
+        Refresh();
+    }
 
     public void ToggleMusic()
     {

@@ -105,8 +105,12 @@ public static class ProfilePicker
             });
         }
 
+        var title = scene.Voice("picker.title");
         return () =>
         {
+            // A child who cannot read hears what the panel asks.
+            if (Narrator.Of(scene.Engine) is { } narrator)
+                narrator.SayInstead(title);
             setActive.SetActiveTrue(root);
             setActive.SetActiveTrueWithTransition(box);
             foreach (var c in cards)

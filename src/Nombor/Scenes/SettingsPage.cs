@@ -35,20 +35,23 @@ public static class SettingsPage
         });
 
         const float left = -380;
-        Heading(page, "TextMusic", scene.Text("settings.music"), new Vector2(left, 270));
-        var music = Switch(page, scene, "ButtonMusic", new Vector2(left + 260, 270), tap(panel.ToggleMusic));
-        panel.sliderMusic = SoundSettings.AddSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, new Vector2(left, 160), SoundController.MusicStatusKey);
-        Heading(page, "TextSfx", scene.Text("settings.sfx"), new Vector2(left, 30));
-        var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 260, 30), tap(panel.ToggleSfx));
-        panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -80), SoundController.SfxStatusKey);
-        Heading(page, "TextFullscreen", scene.Text("settings.fullscreen"), new Vector2(left, -205));
-        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -205), tap(panel.ToggleFullscreen));
+        Heading(page, "TextMusic", scene.Text("settings.music"), new Vector2(left, 290));
+        var music = Switch(page, scene, "ButtonMusic", new Vector2(left + 260, 290), tap(panel.ToggleMusic));
+        panel.sliderMusic = SoundSettings.AddSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, new Vector2(left, 205), SoundController.MusicStatusKey);
+        Heading(page, "TextSfx", scene.Text("settings.sfx"), new Vector2(left, 110));
+        var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 260, 110), tap(panel.ToggleSfx));
+        panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, 25), SoundController.SfxStatusKey);
+        Heading(page, "TextVoice", scene.Text("settings.voice"), new Vector2(left, -70));
+        (panel.textVoice, panel.faceVoice) = Switch(page, scene, "ButtonVoice", new Vector2(left + 260, -70), tap(panel.ToggleVoice));
+        panel.sliderVoice = SoundSettings.AddSlider(page, scene, "SliderVoiceArea", "icon-voice", Theme.Sun, new Vector2(left, -155), SoundController.VoiceStatusKey);
+        Heading(page, "TextFullscreen", scene.Text("settings.fullscreen"), new Vector2(left, -245));
+        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -245), tap(panel.ToggleFullscreen));
         // Scanning: off, one or two switches, and its pace between the heading and the switch.
-        Heading(page, "TextScan", scene.Text("settings.scan"), new Vector2(left, -315), 36);
-        Ui.PlainButton(page, scene, "ButtonScanFaster", "-", new Vector2(left - 80, -315), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(-1)), picture: "pill");
-        panel.textScanSeconds = Ui.Label(page, "TextScanSeconds", "", 32, new Vector2(left + 5, -315), new Vector2(96, 60)).GetComponent<TextLabel>();
-        Ui.PlainButton(page, scene, "ButtonScanSlower", "+", new Vector2(left + 90, -315), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(+1)), picture: "pill");
-        (panel.textScan, panel.faceScan) = Switch(page, scene, "ButtonScan", new Vector2(left + 260, -315), tap(panel.CycleScan));
+        Heading(page, "TextScan", scene.Text("settings.scan"), new Vector2(left, -325), 36);
+        Ui.PlainButton(page, scene, "ButtonScanFaster", "-", new Vector2(left - 80, -325), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(-1)), picture: "pill");
+        panel.textScanSeconds = Ui.Label(page, "TextScanSeconds", "", 32, new Vector2(left + 5, -325), new Vector2(96, 60)).GetComponent<TextLabel>();
+        Ui.PlainButton(page, scene, "ButtonScanSlower", "+", new Vector2(left + 90, -325), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(+1)), picture: "pill");
+        (panel.textScan, panel.faceScan) = Switch(page, scene, "ButtonScan", new Vector2(left + 260, -325), tap(panel.CycleScan));
         (panel.textMusic, panel.faceMusic) = music;
         (panel.textSfx, panel.faceSfx) = sfx;
 

@@ -18,7 +18,14 @@ public static class SoundSettings
     {
         var root = scene.Add(Canvas.Create("SoundController", sortOrder: 50));
         var setActive = root.AddBehaviour(new SetActive());
-        var music = root.AddBehaviour(new AudioPlayer { Clip = scene.Assets.Clip("music/tune"), Loop = true, PlayOnStart = true });
+        // At the stored volume from its first moment: switched off, the tune is never heard (nor traced).
+        var music = root.AddBehaviour(new AudioPlayer
+        {
+            Clip = scene.Assets.Clip("music/tune"),
+            Loop = true,
+            PlayOnStart = true,
+            Volume = SoundController.StoredMusicVolume(scene.Engine.Preferences),
+        });
         root.AddBehaviour(new MusicDucker { music = music });
 
         // Made before the panel, so the panel's backdrop dims the gear too and takes its taps while open.

@@ -51,7 +51,7 @@ public sealed class MusicDucker : Behaviour
 
     private void OnClipStarted(AudioPlayer player)
     {
-        if (player.Clip is { } clip && clip.Name.StartsWith(voiceFolder, StringComparison.Ordinal) && !voices.Contains(player))
+        if (player.Clip is { } clip && clip.Name.StartsWith(voiceFolder, StringComparison.Ordinal) && player.Volume > 0 && !voices.Contains(player))
             voices.Add(player);
     }
 }

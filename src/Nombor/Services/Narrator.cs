@@ -1,35 +1,54 @@
 namespace Nombor.Services;
 
 /// <summary>
-/// Speaks the guiding voices (instructions, names, "try again") one after another, giving way to every other voice:
-/// what it asks for waits while another voice sounds, and another voice starting stops what it is saying.
+/// The one voice queue of a screen: every voice (numbers, instructions, praise, "try again") is said through it, one at a
+/// time and in the order asked; a voice asked for while another sounds waits its turn, and none is cut short. Guiding
+/// words grow stale and may be dropped; a voice the game says (a number of its count, its praise) never is; a count said
+/// to show the way stops when the child taps. Sound effects and music do not come here.
 /// </summary>
 public sealed class Narrator : Behaviour
 {
-    private readonly List<(Clip Clip, double AskedAt)> queue = [];
-    private AudioPlayer? speaking;
-    private double othersUntil;
+    /// <summary>What a queued voice is, which says when it may be dropped.</summary>
+    private enum Kind
+    {
+        /// <summary>Guiding words: dropped when they waited too long or something newer makes them stale.</summary>
+        Guide,
+        /// <summary>The game's own voice: always said.</summary>
+        Kept,
+        /// <summary>A count that shows the way: dropped when the child taps or something newer comes.</summary>
+        Count,
+    }
 
-    /// <summary>Clips under this folder are voices; the narrator gives way to those it did not start.</summary>
+    private readonly List<(Clip Clip, double AskedAt, Kind Kind, Action? OnStart)> queue = [];
+    private AudioPlayer? speaking;
+    private Kind speakingKind;
+    private double othersUntil;
+    private double heardUntil;
+
+    /// <summary>Clips under this folder are voices.</summary>
     public string voiceFolder = "voices/";
 
-    /// <summary>A clip still waiting this long after it was asked for is dropped: by then it no longer fits what is on screen.</summary>
-    public double maxWait = 5;
+    /// <summary>Guiding words still waiting this long after they were asked for are dropped: by then they no longer fit what is on screen.</summary>
+    public double maxWait = 10;
 
-    /// <summary>A breath after another voice before the narrator speaks, so a voice its sequence starts right after the last one still comes first.</summary>
-    public double gap = 0.15;
-
-    /// <summary>Said when the narrator starts (a screen's greeting).</summary>
+    /// <summary>Said when the narrator starts (a screen's greeting or name), unless it was said on the way into the screen.</summary>
     public Clip?[] sayOnStart = [];
 
-    public override void Awake() => Engine.ClipStarted += OnClipStarted;
+    /// <summary>The scene's voice queue; one whose object is gone counts as none.</summary>
+    public static Narrator? Of(Engine engine) => engine.InstanceOf<Narrator>();
+
+    public override void Awake()
+    {
+        Engine.RegisterInstance(this);
+        Engine.ClipStarted += OnClipStarted;
+    }
 
     // Queued only: it is said in the first update, once every behaviour has started (a first run stores the volumes in its start).
     public override void Start()
     {
         foreach (var clip in sayOnStart)
-            if (clip != null)
-                queue.Add((clip, Time));
+            if (clip != null && !JustSaid(clip))
+                queue.Add((clip, Time, Kind.Guide, null));
     }
 
     public override void OnDestroy()
@@ -41,41 +60,71 @@ public sealed class Narrator : Behaviour
     /// <summary>Whether the narrator is saying something or has something waiting.</summary>
     public bool Busy => speaking is { IsPlaying: true } || queue.Count > 0;
 
-    /// <summary>Whether a voice that the narrator did not start sounds now.</summary>
+    /// <summary>Whether a voice that the narrator did not start sounds now (one said on the way into this screen).</summary>
     public bool OthersSpeaking => Time < othersUntil;
 
-    /// <summary>Seconds since the last voice the narrator did not start fell silent (and its breath after).</summary>
-    public double QuietFor => Time - othersUntil;
+    /// <summary>Seconds since the last voice fell silent.</summary>
+    public double QuietFor => Time - heardUntil;
 
-    /// <summary>Says the clips in turn, after whatever is said or waiting now. Empty clips are skipped.</summary>
+    /// <summary>Whether a count that shows the way is being said or waits.</summary>
+    public bool Counting => (speaking is { IsPlaying: true } && speakingKind == Kind.Count) || queue.Exists(q => q.Kind == Kind.Count);
+
+    /// <summary>Says the guiding clips in turn, after whatever is said or waiting now. Empty clips are skipped.</summary>
     public void Say(params Clip?[] clips)
     {
         foreach (var clip in clips)
-            if (clip != null)
-                queue.Add((clip, Time));
+            Enqueue(clip, Kind.Guide, null);
         SpeakNext();
     }
 
-    /// <summary>Stops what is said and waiting, then says the clips.</summary>
-    public void SayInstead(params Clip?[] clips)
+    /// <summary>Says a guiding clip after whatever is said or waiting now, running the action as it starts being heard.</summary>
+    public void Say(Clip? clip, Action onStart)
     {
-        StopAll();
-        Say(clips);
+        Enqueue(clip, Kind.Guide, onStart);
+        SpeakNext();
     }
 
-    /// <summary>Says the clips now, in place of the narrator's own words, unless another voice sounds; returns whether it spoke.</summary>
-    public bool Interject(params Clip?[] clips)
+    /// <summary>Says one of the game's own voices after whatever is said or waiting now; it is never dropped.</summary>
+    public void SayKept(Clip? clip)
     {
-        if (OthersSpeaking || Array.TrueForAll(clips, c => c is null))
-            return false;
-        StopAll();
+        Enqueue(clip, Kind.Kept, null);
+        SpeakNext();
+    }
+
+    /// <summary>
+    /// Says a count in place of any count still waiting, after whatever else is said or waiting now, each number's action
+    /// run as it starts being heard (an item lights up). A tap on the screen, or <see cref="StopCount"/>, drops what of it still waits.
+    /// </summary>
+    public void Count(IEnumerable<(Clip? Clip, Action? OnStart)> numbers)
+    {
+        StopCount();
+        foreach (var (clip, onStart) in numbers)
+            Enqueue(clip, Kind.Count, onStart);
+        SpeakNext();
+    }
+
+    /// <summary>Drops the rest of a count; the number being said ends as it is.</summary>
+    public void StopCount() => queue.RemoveAll(q => q.Kind == Kind.Count);
+
+    /// <summary>Drops the guiding words still waiting: something newer makes them stale. The game's voices and a count stay.</summary>
+    public void DropStale() => queue.RemoveAll(q => q.Kind == Kind.Guide);
+
+    private void Enqueue(Clip? clip, Kind kind, Action? onStart)
+    {
+        if (clip != null)
+            queue.Add((clip, Time, kind, onStart));
+    }
+
+    /// <summary>Drops what is stale, then says the clips.</summary>
+    public void SayInstead(params Clip?[] clips)
+    {
+        DropStale();
         Say(clips);
-        return true;
     }
 
     /// <summary>
     /// Says one clip now, in place of anything else, on a voice that lives on through a change of scene and stays a
-    /// moment after it ends, so the next screen can tell it was just said.
+    /// moment after it ends, so the next screen can tell it was just said. The screen is being left: what it was saying stops.
     /// </summary>
     public void SayOnTheWayOut(Clip? clip)
     {
@@ -98,25 +147,42 @@ public sealed class Narrator : Behaviour
         return false;
     }
 
+    /// <summary>Stops what is said and drops all that waits: only for leaving the screen.</summary>
     public void StopAll()
     {
         queue.Clear();
         StopSpeaking();
     }
 
-    public override void Update() => SpeakNext();
+    public override void Update()
+    {
+        // A touch anywhere stops a count asked for before it: nothing the child does waits for one.
+        if (Engine.Input.PointerWentDown)
+            queue.RemoveAll(q => q.Kind == Kind.Count && q.AskedAt < Time);
+        SpeakNext();
+    }
 
     private void SpeakNext()
     {
-        if (IsDestroyed || speaking is { IsPlaying: true } || OthersSpeaking)
+        if (IsDestroyed || speaking is { IsPlaying: true } || queue.Count == 0 || OthersSpeaking || CarriedVoiceSounding())
             return;
-        while (queue.Count > 0 && Time - queue[0].AskedAt > maxWait)
-            queue.RemoveAt(0);
+        queue.RemoveAll(q => q.Kind == Kind.Guide && Time - q.AskedAt > maxWait);
         if (queue.Count == 0)
             return;
-        var clip = queue[0].Clip;
+        var (clip, _, kind, onStart) = queue[0];
         queue.RemoveAt(0);
         Speak(clip, 0);
+        speakingKind = kind;
+        onStart?.Invoke();
+    }
+
+    // A voice said on the way into this screen started before this narrator was there to hear it.
+    private bool CarriedVoiceSounding()
+    {
+        foreach (var player in Engine.FindAll<AudioPlayer>())
+            if (player != speaking && player.Object.Name == VoiceObject && player.IsPlaying)
+                return true;
+        return false;
     }
 
     private const string VoiceObject = "NarratorVoice";
@@ -125,8 +191,9 @@ public sealed class Narrator : Behaviour
     {
         StopSpeaking();
         var temp = Engine.Spawn(new SceneObject(VoiceObject) { LocalPosition = Object.Position });
-        speaking = temp.AddBehaviour(new AudioPlayer { Clip = clip, Volume = PlayAudio.StoredVolume(Prefs) });
+        speaking = temp.AddBehaviour(new AudioPlayer { Clip = clip, Volume = SoundController.VoiceVolume(Prefs) });
         speaking.Play();
+        heardUntil = Math.Max(heardUntil, Time + clip.Length);
         Destroy(temp, clip.Length + linger);
         return speaking;
     }
@@ -145,8 +212,7 @@ public sealed class Narrator : Behaviour
     {
         if (player == speaking || player.Clip is not { } clip || !clip.Name.StartsWith(voiceFolder, StringComparison.Ordinal))
             return;
-        othersUntil = Math.Max(othersUntil, Time + clip.Length + gap);
-        // Another voice wins: what the narrator was saying stops; what waits, waits for it.
-        StopSpeaking();
+        othersUntil = Math.Max(othersUntil, Time + clip.Length);
+        heardUntil = Math.Max(heardUntil, othersUntil);
     }
 }

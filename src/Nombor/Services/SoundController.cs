@@ -8,6 +8,8 @@ public sealed class SoundController : Behaviour
     public const string SfxVolumeKey = PlayAudio.SfxVolumeKey;
     public const string MusicStatusKey = "Music Status";
     public const string SfxStatusKey = "Sfx Status";
+    public const string VoiceVolumeKey = "Voice Volume";
+    public const string VoiceStatusKey = "Voice Status";
 
 
     // Only a stored switch that says off mutes: older files without the switches keep their sound.
@@ -15,7 +17,8 @@ public sealed class SoundController : Behaviour
     private bool sfxMuted;
 
     public bool MusicOn = true;
-    public float MusicVolume = 0.4f;
+    public const float DefaultMusicVolume = 0.4f;
+    public float MusicVolume = DefaultMusicVolume;
     public bool SfxOn = true;
     public float SfxVolume = 1.0f;
     public Slider? sliderSfx;
@@ -56,14 +59,20 @@ public sealed class SoundController : Behaviour
         // So that a hand-saved 1.0 still reads as on.
         Prefs.DeclareInteger(MusicStatusKey);
         Prefs.DeclareInteger(SfxStatusKey);
+        Prefs.DeclareInteger(VoiceStatusKey);
         if (!Prefs.HasKey(FirstTimeKey))
         {
             Log.Info("first time");
             Prefs.SetInt(FirstTimeKey, 1);
-            Prefs.SetFloat(MusicVolumeKey, MusicVolume);
-            Prefs.SetFloat(SfxVolumeKey, SfxVolume);
-            Prefs.SetInt(MusicStatusKey, 1);
-            Prefs.SetInt(SfxStatusKey, 1);
+            // A file written by hand before the first run keeps what it says.
+            if (!Prefs.HasKey(MusicVolumeKey))
+                Prefs.SetFloat(MusicVolumeKey, MusicVolume);
+            if (!Prefs.HasKey(SfxVolumeKey))
+                Prefs.SetFloat(SfxVolumeKey, SfxVolume);
+            if (!Prefs.HasKey(MusicStatusKey))
+                Prefs.SetInt(MusicStatusKey, 1);
+            if (!Prefs.HasKey(SfxStatusKey))
+                Prefs.SetInt(SfxStatusKey, 1);
         }
         // Stored volumes are outside input: keep them within 0..1.
         MusicVolume = Math.Clamp(Prefs.GetFloat(MusicVolumeKey), 0f, 1f);
@@ -84,8 +93,22 @@ public sealed class SoundController : Behaviour
         SetSfxVolume();
     }
 
+    /// <summary>The music's volume as stored now, 0 while its switch is off, so the tune never starts louder than it should.</summary>
+    public static float StoredMusicVolume(Preferences prefs) =>
+        SwitchedOff(prefs, MusicStatusKey) ? 0f : Math.Clamp(prefs.GetFloat(MusicVolumeKey, DefaultMusicVolume), 0f, 1f);
+
     /// <summary>Whether the stored switch turns the sound effects off; a missing switch leaves them on.</summary>
     public static bool SfxSwitchedOff(Preferences prefs) => SwitchedOff(prefs, SfxStatusKey);
+
+    /// <summary>The voices' volume stored now, 0 while their switch is off; on and full when nothing is stored.</summary>
+    public static float VoiceVolume(Preferences prefs) =>
+        SwitchedOff(prefs, VoiceStatusKey) ? 0f : Math.Clamp(prefs.GetFloat(VoiceVolumeKey, 1f), 0f, 1f);
+
+    /// <summary>Switches the voices on or off and stores the switch; the voice queue reads it at every voice.</summary>
+    public static void SetVoiceOn(Preferences prefs, bool on) => prefs.SetInt(VoiceStatusKey, on ? 1 : 0);
+
+    /// <summary>Stores the voices' volume, from 0 to 1.</summary>
+    public static void SetVoiceVolume(Preferences prefs, float volume) => prefs.SetFloat(VoiceVolumeKey, Math.Clamp(volume, 0f, 1f));
 
     private static bool SwitchedOff(Preferences prefs, string key) => prefs.HasKey(key) && prefs.GetInt(key) != 1;
 

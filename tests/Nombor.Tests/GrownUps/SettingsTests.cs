@@ -78,8 +78,29 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(0f, SoundController.Instance!.audioSourceMusic!.Volume);
         host.Tap("ButtonParents");
         host.Step();
-        Assert.All(host.Audio.Plays.Where(p => !p.Loop), p => Assert.Equal(0f, p.Volume));
-        Assert.Contains(host.Audio.Plays, p => !p.Loop);
+        // The effects are silent; the voices have a switch of their own and keep speaking.
+        Assert.All(host.Audio.Plays.Where(p => p.Clip.StartsWith("sfx/", StringComparison.Ordinal)), p => Assert.Equal(0f, p.Volume));
+        Assert.Contains(host.Audio.Plays, p => p.Clip.StartsWith("sfx/", StringComparison.Ordinal));
+        Assert.All(host.Audio.Plays.Where(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)), p => Assert.Equal(1f, p.Volume));
+        Assert.Contains(host.Audio.Plays, p => p.Clip.StartsWith("voices/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_voices_switch_and_volume_are_only_the_voices_and_stored_at_once()
+    {
+        using var host = HomeWithArea();
+        Assert.Equal(1f, host.Engine.Find("SliderVoiceArea")!.GetComponent<Slider>()!.Value);
+        Tap(host, "ButtonVoice");
+        Assert.Equal(0, Stored().GetInt("Voice Status"));
+        Assert.Equal(0f, SoundController.VoiceVolume(host.Engine.Preferences));
+        Assert.Equal(1, Stored().GetInt("Sfx Status", 1));
+        Tap(host, "ButtonVoice");
+        host.Engine.Find("SliderVoiceArea")!.GetComponent<Slider>()!.Value = 0.3f;
+        Assert.Equal((1, 0.3f), (Stored().GetInt("Voice Status"), host.Engine.Preferences.GetFloat("Voice Volume")));
+        var before = host.Audio.Plays.Count;
+        Narrator.Of(host.Engine)!.Say(host.Engine.Assets.Clip("voices/satu"));
+        host.Step();
+        Assert.Equal(0.3f, host.Audio.Plays.Skip(before).Single(p => p.Clip == "voices/satu").Volume, 3);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class BoardGuideTests
     {
         using var host = GameHost.Start(BelajarGame.Scene, seed: 3);
         host.RunFor(8);
-        Assert.Equal(["voices/sifar", "voices/mari-belajar", "voices/tekan-papan"], VoicesSince(host, 0));
+        Assert.Equal(["voices/belajar", "voices/sifar", "voices/mari-belajar", "voices/tekan-papan"], VoicesSince(host, 0));
     }
 
     [Fact]
@@ -32,8 +32,10 @@ public sealed class BoardGuideTests
         Assert.Equal(1, guide.Celebrations);
         Assert.NotNull(host.Engine.Find("Celebration"));
         var heard = host.Audio.Plays.Count;
-        host.RunFor(3);
-        Assert.Equal(["sfx/tada", "voices/hebat"], VoicesSince(host, heard));
+        // The steps' numbers are said in turn first: the praise waits for them and the pause after.
+        host.RunFor(9);
+        Assert.Equal(["sfx/tada", "voices/hebat"], VoicesSince(host, heard).Where(c => !c.StartsWith("voices/", StringComparison.Ordinal) || c == "voices/hebat"));
+        Assert.Equal("voices/hebat", VoicesSince(host, heard)[^1]);
 
         // Down and up again celebrates again; stepping straight on leaves the praise out.
         Board.RemoveLastItem();

@@ -39,18 +39,22 @@ public sealed class LearningBoardTests
     private static Vector2 CanvasPointOf(SceneObject obj) => ScreenLayout.WorldToCanvas(obj.Position);
 
     [Fact]
-    public void Taps_step_up_through_the_whole_list_and_back_down_each_step_said_and_nothing_past_either_end()
+    public void Taps_step_up_through_the_whole_list_and_back_down_each_step_said_in_turn_and_nothing_past_either_end()
     {
         using var host = Start();
         var last = Board.numbers.Length - 1;
         Assert.Equal(10, Board.numbers[last]!.no);
         AssertShows(0);
-        Assert.Equal(VoiceOf(0), host.Audio.Plays.Last(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)).Clip);
+        // The board's name is being said; its first number follows.
+        Assert.Equal("voices/belajar", host.Audio.Plays.Last(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)).Clip);
+        var said = new List<string>();
+        host.Engine.ClipStarted += p => said.Add(p.Clip!.Name);
 
+        // A step a frame: the effects come at once, the numbers one after another.
         for (var n = 1; n <= last; n++)
         {
             Assert.True(host.Tap("Place" + (n - 1)));
-            Assert.Equal(new[] { VoiceOf(n), "sfx/poof" }, StepAndListen(host));
+            Assert.Contains("sfx/poof", StepAndListen(host));
             AssertShows(n);
             var items = Board.ItemsOnBoard();
             Assert.Equal(n, items.Count);
@@ -59,17 +63,18 @@ public sealed class LearningBoardTests
             Assert.Contains(host.Engine.FindAll<ParticleEmitter>(), e => e.Object.Name == "PE_Sparkle (SceneObject)" && e.Object.Position == newest.Position);
         }
 
-        // At the last number neither a tap on the board (between the rows) nor the keyboard adds an item or a sound.
+        // At the last number neither a tap on the board (between the rows) nor the keyboard adds an item: the board says it is full and wobbles.
         host.TapAtCanvas(CanvasPointOf(Board.parentItems!));
         host.PressKey(Key.Space);
-        Assert.Empty(StepAndListen(host));
+        Assert.Equal(["sfx/full", "sfx/full"], StepAndListen(host).Where(c => c.StartsWith("sfx/", StringComparison.Ordinal)));
+        Assert.True(Board.boardTweens!.IsPlaying(TweenIds.Wobble));
         AssertShows(last);
         Assert.Equal(last, Board.ItemsOnBoard().Count);
 
         for (var n = last - 1; n >= 0; n--)
         {
             Assert.True(host.Tap(Board.ItemsOnBoard()[^1].Object));
-            Assert.Equal(new[] { VoiceOf(n), "sfx/pop" }, StepAndListen(host));
+            Assert.Contains("sfx/pop", StepAndListen(host));
             AssertShows(n);
             Assert.Equal(n, Board.ItemsOnBoard().Count);
         }
@@ -77,9 +82,14 @@ public sealed class LearningBoardTests
         // At the first number stepping back does nothing.
         Board.DecreaseNumber();
         host.PressKey(Key.Left);
-        Assert.Empty(StepAndListen(host));
+        Assert.DoesNotContain(StepAndListen(host), c => c.StartsWith("sfx/", StringComparison.Ordinal));
         AssertShows(0);
         Assert.Equal(0, Board.currentNo);
+
+        // Every step was said, in order, each after the one before.
+        host.RunFor(20);
+        var numbers = said.Where(c => c.StartsWith("voices/", StringComparison.Ordinal)).ToList();
+        Assert.Equal([.. Enumerable.Range(0, last + 1).Select(VoiceOf), .. Enumerable.Range(0, last).Reverse().Select(VoiceOf)], numbers);
     }
 
     [Fact]
@@ -253,7 +263,8 @@ public sealed class LearningBoardTests
         Assert.True(host.RunUntil(() => host.Engine.QuitRequested, 120), "the autoplayer never finished");
         var up = Enumerable.Range(0, 11);
         var down = Enumerable.Range(0, 10).Reverse();
-        Assert.Equal(up.Concat(down).Select(VoiceOf), host.Audio.Plays.Where(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)).Select(p => p.Clip));
+        // The board's name, then every number in turn.
+        Assert.Equal(up.Concat(down).Select(VoiceOf).Prepend("voices/belajar"), host.Audio.Plays.Where(p => p.Clip.StartsWith("voices/", StringComparison.Ordinal)).Select(p => p.Clip));
         Assert.Empty(Board.ItemsOnBoard());
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith("error", StringComparison.Ordinal) || l.StartsWith("warning", StringComparison.Ordinal));
     }

@@ -26,6 +26,8 @@ public sealed class ProfilePickerTests : IDisposable
         Assert.True(host.Tap("ButtonProfile"));
         host.RunFor(1);
         Assert.NotNull(host.Engine.Find("PanelProfiles"));
+        // The picker says what it asks.
+        Assert.Contains(host.Audio.Plays, p => p.Clip == "voices/siapa-bermain");
         Assert.Null(host.Engine.Find("ButtonProfile2"));
         Assert.NotNull(host.Engine.Find("ButtonProfile3")!.FindChild("Current"));
 

@@ -34,12 +34,11 @@ public sealed class QuizGuideTests
 
         public IEnumerable<(string Clip, double Time)> Guide => Started.Where(s => s.Player.Object.Name == NarratorVoice).Select(s => (s.Clip, s.Time));
 
-        /// <summary>Steps one frame and notes whether a guide voice and a game voice sound together at its end.</summary>
+        /// <summary>Steps one frame and notes whether two voices sound together at its end.</summary>
         public void Step(HeadlessHost host)
         {
             host.Step();
-            bool Sounding(bool guide) => Started.Any(s => s.Player.IsPlaying && s.Clip.StartsWith("voices/", StringComparison.Ordinal) && (s.Player.Object.Name == NarratorVoice) == guide);
-            if (Sounding(true) && Sounding(false))
+            if (Started.Count(s => s.Player.IsPlaying && s.Clip.StartsWith("voices/", StringComparison.Ordinal)) > 1)
                 Overlaps++;
         }
 
@@ -83,10 +82,10 @@ public sealed class QuizGuideTests
         for (var q = 1; q <= game.totalQuestion; q++)
         {
             ears.RunUntil(host, () => game.totalCurrentQuestion == q && Target(game).AcceptsTaps && Target(game).RightTargets().Count > 0, 12);
-            // A child listens a moment before tapping.
-            ears.RunFor(host, 4);
+            // A child listens until the question is asked (after the last question's count it may wait its turn), and a moment more.
             var start = ears.QuestionStarts[q - 1];
-            Assert.Contains(ears.Started, s => asking.Contains(s.Clip) && s.Time >= start);
+            ears.RunUntil(host, () => ears.Started.Any(s => asking.Contains(s.Clip) && s.Time >= start), 8);
+            ears.RunFor(host, 1);
 
             var wrong = Target(game).WrongTargets()[0];
             var tryAgainBefore = ears.Guide.Count(g => g.Clip == "voices/cuba-lagi");
@@ -107,6 +106,8 @@ public sealed class QuizGuideTests
             }
         }
         ears.RunUntil(host, () => Target(game).Finished, 12);
+        // The last count is said whole first; the well done follows it.
+        ears.RunFor(host, 8);
         Assert.Equal(0, ears.Overlaps);
         Assert.Equal(game.totalQuestion, ears.QuestionStarts.Count);
         Assert.Single(ears.Guide, g => g.Clip == "voices/syabas");
@@ -139,8 +140,9 @@ public sealed class QuizGuideTests
         Assert.Equal(0, ears.Overlaps);
     }
 
-    // Fingerprints of whole autoplayed games made before the guide existed: the log and every clip the game started,
-    // with its time. The guide adds voices of its own but changes none of these, nor the stars.
+    // Fingerprints of whole autoplayed games made before the guide existed: the log and every clip the game started
+    // (a voice when the game asks for it: the voice queue may say it later), with its time. The guide adds voices of its
+    // own but changes none of these, nor the stars.
     [Theory]
     [InlineData("cari-saya", 3, 0, 3, 339, "9d7475a1d3aeac29")]
     [InlineData("cari-saya", 11, 2, 3, 337, "58dc0b4e8663a588")]
@@ -157,12 +159,14 @@ public sealed class QuizGuideTests
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = seed });
         Autoplayer.Attach(host.Engine, wrongTaps);
+        void Note(Clip clip) => host.Engine.Log.Info("clip " + clip.Name + " " + host.Engine.Time.ToString("0.00", CultureInfo.InvariantCulture));
         host.Engine.ClipStarted += p =>
         {
             if (p.Object.Name != NarratorVoice)
-                host.Engine.Log.Info("clip " + p.Clip!.Name + " " + host.Engine.Time.ToString("0.00", CultureInfo.InvariantCulture));
+                Note(p.Clip!);
         };
         Assert.True(host.Load(scene));
+        PlayAudio.Instance!.VoiceAsked += Note;
         Assert.True(host.RunUntil(() => host.Engine.QuitRequested, 900), "the game never ended");
 
         Assert.Equal(stars, host.Engine.Preferences.GetInt(StarManager.TotalKey));

@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using Nombor.Games.KiraJumlah;
 using Nombor.Games.SebelumSelepas;
+using Nombor.Games.Shared;
 using Nombor.Scenes;
+using Nombor.Shell.Autoplay;
 using Nombor.Services;
 
 namespace Nombor.Tests.Services;
@@ -21,7 +23,8 @@ public sealed partial class VoiceTests
         }
         var asked = host.Engine.Assets.LoadedClipNames.Where(n => n.StartsWith("voices/", StringComparison.Ordinal)).ToHashSet();
         var files = Directory.GetFiles(Path.Combine(AssetStore.DefaultRoot(), "voices")).Select(f => "voices/" + Path.GetFileNameWithoutExtension(f)).ToHashSet();
-        Assert.Empty(files.Except(asked));
+        // The profile picker's title is asked for only with two children or more; its own tests hear it.
+        Assert.Empty(files.Except(asked).Except(["voices/siapa-bermain"]));
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith("error: missing sound", StringComparison.Ordinal));
     }
 
@@ -58,8 +61,39 @@ public sealed partial class VoiceTests
         var traced = host.LogLines.Where(l => l.StartsWith("clip ", StringComparison.Ordinal)).ToList();
         Assert.All(traced, l => Assert.Matches(TraceLine(), l));
         Assert.Equal(host.Audio.Plays.Select(p => $"clip {p.Clip} {p.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}"), traced);
-        // The game's question is asked at once and the shown number follows it.
-        Assert.Contains("clip voices/soalan-sebelum 0.00", traced);
+        // The game's name, then its question the moment the name has ended.
+        var name = host.Engine.Assets.Clip("voices/sebelum")!.Length;
+        var question = traced.Single(l => l.StartsWith("clip voices/soalan-sebelum ", StringComparison.Ordinal));
+        Assert.Equal("clip voices/sebelum 0.00", traced.First(l => l.StartsWith("clip voices/", StringComparison.Ordinal)));
+        Assert.InRange(double.Parse(question.Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture), name, name + 0.03);
+    }
+
+    [Theory]
+    [InlineData(KiraJumlahGame.Scene, "voices/berapa-banyak")]
+    [InlineData(SebelumSelepasGame.SebelumScene, "voices/soalan-sebelum")]
+    public void With_the_effects_off_and_at_0_the_trace_still_hears_every_voice_and_no_effect(string scene, string question)
+    {
+        var folder = Directory.CreateTempSubdirectory("nombor-voices-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "preferences.json");
+            File.WriteAllText(path, """{"Sfx Status": 0, "Sfx Volume": 0, "Music Status": 0}""");
+            using var host = GameHost.Start(scene, 4, path);
+            ClipTrace.Attach(host.Engine);
+            Autoplayer.Attach(host.Engine, 1);
+            host.RunFor(30);
+            var traced = host.LogLines.Where(l => l.StartsWith("clip ", StringComparison.Ordinal)).ToList();
+            // Written by hand before a first run, the switches hold. Only voices are heard (the music is off too): the
+            // question and numbers among them.
+            Assert.All(traced, l => Assert.StartsWith("clip voices/", l));
+            Assert.Contains(traced, l => l.StartsWith("clip " + question + " ", StringComparison.Ordinal));
+            Assert.Contains(traced, l => QuizKit.NumberWords.Skip(1).Any(w => l.StartsWith("clip voices/" + w.Replace(' ', '-') + " ", StringComparison.Ordinal)));
+            Assert.All(host.Audio.Plays.Where(p => !p.Clip.StartsWith("voices/", StringComparison.Ordinal)), p => Assert.Equal(0f, p.Volume));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [GeneratedRegex(@"^clip [a-z]+/[a-z0-9-]+ \d+\.\d\d$")]

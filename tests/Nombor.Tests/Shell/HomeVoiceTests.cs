@@ -12,7 +12,7 @@ namespace Nombor.Tests.Shell;
 public sealed class HomeVoiceTests
 {
     [Theory]
-    [InlineData("ButtonBelajar", BelajarGame.Scene, "voices/nombor")]
+    [InlineData("ButtonBelajar", BelajarGame.Scene, "voices/belajar")]
     [InlineData("ButtonCariSaya", CariSayaGame.Scene, "voices/cari-saya")]
     [InlineData("ButtonKiraJumlah", KiraJumlahGame.Scene, "voices/kira-jumlah")]
     [InlineData("ButtonBetulAtauSalah", BetulSalahGame.Scene, "voices/betul-atau-salah")]

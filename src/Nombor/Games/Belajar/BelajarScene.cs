@@ -56,7 +56,8 @@ public static class BelajarScene
 
         var services = scene.Add(new SceneObject("Services"));
         services.AddBehaviour(new PlayAudio());
-        var narrator = services.AddBehaviour(new Narrator());
+        // The board's name first, unless home just said it on the way here.
+        var narrator = services.AddBehaviour(new Narrator { sayOnStart = [scene.Voice(BelajarGame.Info.NameKey)] });
         SoundSettings.Add(scene);
 
         var manager = scene.Add(new SceneObject("GameManager"));
@@ -82,6 +83,8 @@ public static class BelajarScene
             ParticleEffectPrefabs = [EffectTemplates.Sparkle(scene)],
             ParticleEffectLifetimes = [1f],
             itemPlaces = places,
+            clipFull = assets.Clip("sfx/full"),
+            boardTweens = board.AddBehaviour(new TweenSet(Theme.Wobble())),
         };
         game.items = Item(scene, game);
         addItem.board = game;

@@ -90,6 +90,12 @@ public sealed class GameManagerBelajar : Behaviour, IAutoplayTarget
         SpawnItem();
     }
 
+    /// <summary>Said with a wobble of the board when a tap would go past the last number.</summary>
+    public Clip? clipFull;
+
+    /// <summary>The board's tweens, with its wobble.</summary>
+    public TweenSet? boardTweens;
+
     /// <summary>Next number and one more item at the board's next free place (keyboard and the add button).</summary>
     public void IncreaseNumberAtFreePlace()
     {
@@ -210,7 +216,12 @@ public sealed class GameManagerBelajar : Behaviour, IAutoplayTarget
     private bool StepUp()
     {
         if (currentNo >= numbers.Length - 1)
+        {
+            // The board is full: a gentle sound and a wobble say so, rather than nothing at all.
+            PlayAudio.Instance?.PlayAudioClip(clipFull);
+            boardTweens?.Restart(TweenIds.Wobble);
             return false;
+        }
         currentNo++;
         steps++;
         UpdateNumbering();

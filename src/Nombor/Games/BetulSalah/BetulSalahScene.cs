@@ -48,6 +48,8 @@ public static class BetulSalahScene
         var guide = kit.Guide(game, BetulSalahGame.Info, BetulSalahGame.Info.NameKey);
         guide.statementPanel = panel;
         guide.currentNumber = () => game.ShownCard?.audioAlphabet;
+        guide.clipStatement = scene.Voice("quiz.is-it");
+        CountingBoard.Counter(scene, kit, game, totalAfterBriskCount: true);
         return game;
     }
 

@@ -52,8 +52,21 @@ public static class CariSayaScene
         kit.Wire(game);
         game.clipCompliment = [.. kit.Compliments, kit.Clip("sfx/chime")];
         manager.AddBehaviour(game);
-        kit.Guide(game, CariSayaGame.Info, "cari-saya.instruction");
+        // After a second miss in a question, the cards still to find glimmer.
+        kit.Guide(game, CariSayaGame.Info, "cari-saya.instruction").showTheWay = (_, misses) =>
+        {
+            if (misses == 2)
+                foreach (var card in game.RightTargets())
+                    card.GetComponent<TweenSet>()?.Restart(GlimmerTween);
+        };
     }
+
+    /// <summary>The tween of a card still to find, shown after a second miss.</summary>
+    public const string GlimmerTween = "glimmer";
+
+    private static TweenClip Glimmer() => new(GlimmerTween,
+        new TweenTrack(TweenProperty.Scale, new Vector4(1.12f, 1.12f, 1, 0), 0.3f) { Ease = Ease.SineInOut, Yoyo = true, Loops = 6 },
+        new TweenTrack(TweenProperty.Tint, new Vector4(1f, 0.93f, 0.55f, 1f), 0.3f) { Ease = Ease.SineInOut, Yoyo = true, Loops = 6 });
 
     private static Template QuestionPicture(Scene scene, string kind) => new("Picture " + kind, () =>
     {
@@ -73,7 +86,7 @@ public static class CariSayaScene
         picture.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture(kind), Size = new Vector2(CardSize * 0.68f), SortingOrder = 1 });
         card.AddBehaviour(new TapArea { Size = new Vector2(CardSize) });
         card.AddBehaviour(new FlashCardCariSaya { game = game });
-        card.AddBehaviour(Theme.PoppingIn().Add(Theme.Wobble()));
+        card.AddBehaviour(Theme.PoppingIn().Add(Theme.Wobble()).Add(Glimmer()));
         return card;
     });
 }

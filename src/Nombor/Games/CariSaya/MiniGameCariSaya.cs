@@ -22,6 +22,12 @@ public sealed class MiniGameCariSaya : QuizGame
     public bool flagClickable;
     public FlashCard?[] flashCard = [];
 
+    // The right cards of this question still flying, and how many of a question have landed.
+    private int inFlight;
+    private int landed;
+    private int landedQuestion;
+    private Clip? praiseDue;
+
     public static MiniGameCariSaya? Instance => Engine.Current?.InstanceOf<MiniGameCariSaya>();
 
     /// <summary>Right cards in this question.</summary>
@@ -142,7 +148,9 @@ public sealed class MiniGameCariSaya : QuizGame
         SetDrawingOrder(card, 1000);
         var target = currentTotalPicture - 1;
         var destination = target < spawnQuestionsPos.Length && spawnQuestionsPos[target] is { } spot ? spot.Position : card.Position;
-        Engine.MoveTo(card, destination, 0.5f, () => Complete(currentTotalPicture - 1));
+        var question = totalCurrentQuestion;
+        inFlight++;
+        Engine.MoveTo(card, destination, 0.5f, () => Landed(question));
         if (card.GetComponent<TapArea>() is { } tap)
             tap.Interactable = false;
     }
@@ -150,19 +158,36 @@ public sealed class MiniGameCariSaya : QuizGame
     /// <summary>Starts the next question's pause; for authored controls.</summary>
     public void CorrectAnswer() => StartSequence(PlayNextQuestion());
 
+    // Each card that lands says the next number of its question's count, in the order they land, so cards tapped
+    // quickly are still counted one, two, three; the praise waits for the last of them.
+    private void Landed(int question)
+    {
+        landed = question == landedQuestion ? landed + 1 : 1;
+        landedQuestion = question;
+        inFlight--;
+        if (landed - 1 < flashCard.Length)
+            audioScript?.PlayAudioClip(flashCard[landed - 1]?.audioAlphabet);
+        Complete(currentTotalPicture - 1);
+        if (inFlight == 0 && praiseDue != null)
+        {
+            audioScript?.PlayAudioClip(praiseDue);
+            praiseDue = null;
+        }
+    }
+
     private void Complete(int id)
     {
-        // A landing after the question completed finds the count back at 0: nothing more to count.
-        if (id < 0)
-            return;
-        if (id < flashCard.Length)
-            audioScript?.PlayAudioClip(flashCard[id]?.audioAlphabet);
-        if (currentTotalPicture != totalPicture)
+        // A landing after the question completed finds the count back at 0: nothing more to complete.
+        if (id < 0 || currentTotalPicture != totalPicture)
             return;
         currentTotalPicture = 0;
         TellQuestionCompleted();
         totalCorrectAnswer++;
-        audioScript?.PlayAudioClip(Compliment(Random.Range(0, WrongCompliment)));
+        var praise = Compliment(Random.Range(0, WrongCompliment));
+        if (inFlight > 0)
+            praiseDue = praise;
+        else
+            audioScript?.PlayAudioClip(praise);
         flagClickable = false;
         if (totalCorrectAnswer < totalQuestion)
         {

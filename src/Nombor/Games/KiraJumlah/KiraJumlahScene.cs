@@ -36,6 +36,8 @@ public static class KiraJumlahScene
         manager.AddBehaviour(game);
         kit.Guide(game, KiraJumlahGame.Info, "kira-jumlah.instruction").cardVoice = card =>
             card.GetComponent<FlashCardID>() is { } flash && flash.id >= 0 && flash.id < game.flashCard.Length ? game.flashCard[flash.id]?.audioAlphabet : null;
+        // The game says the number after a right answer: the brisk count leads up to it.
+        CountingBoard.Counter(scene, kit, game, totalAfterBriskCount: false);
         return game;
     }
 

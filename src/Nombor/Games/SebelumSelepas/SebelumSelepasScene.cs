@@ -67,6 +67,8 @@ public static class SebelumSelepasScene
             ? game.numbers[game.questionIndex].audioAlphabet
             : null;
         guide.cardVoice = card => NumberCatalogue.VoiceOf(game.numbers, card.GetComponent<FlashCardSebelumSelepas>()?.id);
+        var strip = NumberLineStrip.Build(canvas, scene, game, new Vector2(0, -85));
+        guide.showTheWay = (_, _) => strip.Show();
         return game;
     }
 }

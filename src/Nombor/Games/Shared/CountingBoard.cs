@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nombor.Language;
 using Nombor.Scenes;
 
 namespace Nombor.Games.Shared;
@@ -68,9 +69,40 @@ internal static class CountingBoard
         item.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture(kind), Size = new Vector2(ItemSize), SortingOrder = 1 });
         var shadow = item.Add(new SceneObject("Shadow") { LocalPosition = new Vector3(0, -ItemSize * 0.5f, 0) });
         shadow.AddBehaviour(new PictureRenderer { Picture = scene.Assets.Picture("circle"), Size = new Vector2(ItemSize * 0.8f, ItemSize * 0.16f), Tint = Theme.Shadow });
-        item.AddBehaviour(Theme.PoppingIn());
+        var tweens = item.AddBehaviour(Theme.PoppingIn());
+        tweens.Add(new TweenClip(ItemCounter.LitTween,
+            new TweenTrack(TweenProperty.Scale, new Vector4(1.22f, 1.22f, 1, 0), 0.16f) { Ease = Ease.QuadOut, Yoyo = true, Loops = 2 }));
+        // Touching an item counts it; the keyboard's ring stays on the answers.
+        item.AddBehaviour(new TapArea { Focusable = false });
+        item.AddBehaviour(new ItemTouch());
         return item;
     });
+
+    /// <summary>The counter of a counting scene's items: counts aloud after a miss and a right answer, and by touch.</summary>
+    internal static ItemCounter Counter(Scene scene, QuizKit kit, CountingGame game, bool totalAfterBriskCount)
+    {
+        var marks = Ui.Overlay(scene, "CountMarks", 3);
+        var badge = new Template("CountBadge", () =>
+        {
+            var mark = new SceneObject("CountBadge");
+            mark.AddBehaviour(new RectTransform { SizeDelta = new Vector2(76, 76) });
+            mark.AddBehaviour(new PictureSlot { Picture = scene.Assets.Picture("circle"), Tint = Theme.Sun });
+            var text = RectTransform.Stretch(mark, "Text");
+            text.AddBehaviour(new TextLabel { FontSize = 46, Colour = Theme.Text });
+            mark.AddBehaviour(Theme.PoppingIn());
+            return mark;
+        });
+        return game.Object.AddBehaviour(new ItemCounter
+        {
+            game = game,
+            narrator = kit.Narrator,
+            marks = marks,
+            badge = badge,
+            numberVoice = kit.NumberVoice,
+            clipThereAre = scene.Voice("quiz.there-are"),
+            totalAfterBriskCount = totalAfterBriskCount,
+        });
+    }
 
     /// <summary>A round badge on a card's top-right corner, hidden until the card is the right one.</summary>
     internal static SceneObject Badge(SceneObject card, Scene scene, string name, string back, Colour colour, string icon)

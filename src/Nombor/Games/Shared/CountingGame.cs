@@ -11,6 +11,9 @@ public abstract class CountingGame : QuizGame
     public Clip? clipSpawn;
     public int[] usedPosIndex = [];
 
+    /// <summary>The pictured items of this question, in the order they were placed.</summary>
+    public readonly List<SceneObject> placedItems = [];
+
     // The count of pictured items.
     protected override int AskedNumber => flashCardIndex + 1;
 
@@ -46,6 +49,7 @@ public abstract class CountingGame : QuizGame
     {
         flashCardIndex = Random.Range(0, CountLimit);
         usedPosIndex = new int[flashCardIndex + 1];
+        placedItems.Clear();
         return PlaceCountedItems(flashCardIndex + 1, pictureGo, spawnsPos, usedPosIndex, clipSpawn);
     }
 
@@ -68,7 +72,10 @@ public abstract class CountingGame : QuizGame
         var kind = Random.Range(0, kinds.Length);
         var item = kinds[kind] is { } template ? Instantiate(template, parentPicture?.Position ?? default) : null;
         if (item != null)
+        {
             item.Tag = AnswerTag;
+            placedItems.Add(item);
+        }
         int spot;
         do
             spot = Random.Range(0, spots.Length);

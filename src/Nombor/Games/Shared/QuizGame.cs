@@ -47,6 +47,9 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     private double questionStartedAt;
     private int wrongTapsThisQuestion;
 
+    /// <summary>Raised as each question is about to start, before its question sequence begins.</summary>
+    public event Action? QuestionStarting;
+
     /// <summary>Raised as each question starts, after its question sequence has begun.</summary>
     public event Action? QuestionStarted;
 
@@ -98,6 +101,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         wrongTapsThisQuestion = 0;
         DestroyAllChild();
         ResetAnswerUsage();
+        QuestionStarting?.Invoke();
         StartSequence(QuestionSequence());
         totalCurrentQuestion++;
         if (textCurrentQuestion != null)

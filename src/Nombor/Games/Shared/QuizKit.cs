@@ -29,7 +29,7 @@ public sealed class QuizKit
 
     public PlayAudio Audio { get; }
 
-    /// <summary>Speaks the guiding voices, giving way to the game's own.</summary>
+    /// <summary>The scene's voice queue: every voice, the guide's and the game's, one at a time.</summary>
     public Narrator Narrator { get; }
 
     public TextLabel Counter { get; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Nombor.Games.Shared;
+using Nombor.Language;
 using Nombor.Scenes;
 
 namespace Nombor.Games.UrutanNombor;
@@ -31,7 +32,7 @@ public static class UrutanNomborScene
         {
             parentPicture = parentPicture,
             parentSetOfAnswer = parentSetOfAnswer,
-            pictureGo = NumberCards.QuestionCard(scene, "RunCard"),
+            pictureGo = NumberCards.QuestionCard(scene, "RunCard", NumberCards.Bounce(ReadTween, 1.12f)),
             totalUrutanNombor = 5,
             color = [Theme.White, Theme.CardBorder, Theme.Sun],
             clipSpawn = kit.Clip("sfx/pop"),
@@ -48,7 +49,22 @@ public static class UrutanNomborScene
         var guide = kit.Guide(game, UrutanNomborGame.Info, "urutan-nombor.instruction");
         guide.cardVoice = card => NumberCatalogue.VoiceOf(game.numbers, card.GetComponent<FlashCardUrutanNombor>()?.id);
         guide.clue = () => GapNeighbours(game, parentPicture);
+        var hmm = scene.Voice("quiz.hmm");
+        guide.showTheWay = (_, _) => kit.Narrator.Count(ReadTheRun(game, parentPicture, hmm));
         return game;
+    }
+
+    private const string ReadTween = "read";
+
+    /// <summary>After a miss, the run read aloud in its order, a rising "hmm?" where the gap is, each card nudged as it is said.</summary>
+    private static IEnumerable<(Clip?, Action?)> ReadTheRun(MiniGameUrutanNombor game, SceneObject run, Clip? hmm)
+    {
+        var cards = run.Children.Where(c => !c.IsLeaving).ToList();
+        for (var k = 0; k < cards.Count; k++)
+        {
+            var card = cards[k];
+            yield return (k == game.questionGoIndex ? hmm : VoiceShown(game, card), () => card.GetComponent<TweenSet>()?.Restart(ReadTween));
+        }
     }
 
     /// <summary>

@@ -36,12 +36,15 @@ public sealed class KiraJumlahGameTests : CountingGameTests<MiniGameKiraJumlah>
         using var host = GameHost.Start(KiraJumlahGame.Scene, seed: 5);
         var (wrong, answeredAt) = TapWrongAndRightAgain(host, before: 3, after: 1);
         var count = Game.flashCardIndex;
-        Assert.Contains(host.Audio.Plays, p => p.Clip is "voices/bagus" or "voices/pandai" or "voices/hebat");
 
-        // The number is said a second after the right tap; the next question clears the board 2.5 s after it.
+        // The number is asked for a second after the right tap (the voice queue says it after the praise and the count);
+        // the next question clears the board 2.5 s after it.
         var voice = "voices/" + QuizKit.NumberWords[count + 1].Replace(' ', '-');
-        Assert.True(host.RunUntil(() => host.Audio.Plays.Any(p => p.Clip == voice && p.Time > answeredAt), 2));
-        Assert.InRange(host.Engine.Time - answeredAt, 1.0, 1.0 + 2 * host.StepSeconds);
+        var askedAt = -1.0;
+        Nombor.Services.PlayAudio.Instance!.VoiceAsked += c => askedAt = c.Name == voice && askedAt < 0 ? host.Engine.Time : askedAt;
+        Assert.True(host.RunUntil(() => askedAt >= 0, 2));
+        Assert.InRange(askedAt - answeredAt, 1.0, 1.0 + 2 * host.StepSeconds);
+        Assert.Contains(host.Audio.Plays, p => p.Clip is "voices/bagus" or "voices/pandai" or "voices/hebat");
         AssertNextQuestionClearsTheBoard(host, wrong, answeredAt);
     }
 
