@@ -56,6 +56,11 @@ sebelum|Sebelum!
 selepas|Selepas!
 urutan-nombor|Urutan nombor!
 nombor-hilang|Nombor [[ap'"'"'akah]] yang hilang?
+lumba-nombor|Lumba nombor!
+tekan-roda|Tekan roda!
+tekan-petak|Tekan petak seterusnya
+giliran-burung-hantu|Giliran burung hantu
+sampai|Sampai!
 sekilas|Sekilas!
 berapa-titik|Berapa titik?
 lebih-banyak|Lebih banyak!

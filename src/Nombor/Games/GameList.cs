@@ -3,6 +3,7 @@ using Nombor.Games.BetulSalah;
 using Nombor.Games.CariSaya;
 using Nombor.Games.KiraJumlah;
 using Nombor.Games.LebihBanyak;
+using Nombor.Games.LumbaNombor;
 using Nombor.Games.SebelumSelepas;
 using Nombor.Games.Sekilas;
 using Nombor.Games.UrutanNombor;
@@ -24,6 +25,7 @@ public static class GameList
         SebelumSelepasGame.Sebelum,
         SebelumSelepasGame.Selepas,
         UrutanNomborGame.Info,
+        LumbaNomborGame.Info,
         SekilasGame.Info,
         LebihBanyakGame.Info,
     ];

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Nombor.Games.LebihBanyak;
+using Nombor.Games.LumbaNombor;
 using Nombor.Games.Sekilas;
 using Nombor.Games.Shared;
 using Nombor.Games.Shared.Levels;
@@ -42,6 +43,8 @@ public sealed class NewGamesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(LumbaNomborGame.Scene, 3, 0, 3)]
+    [InlineData(LumbaNomborGame.Scene, 8, 1, 1)]
     [InlineData(SekilasGame.Scene, 3, 0, 3)]
     [InlineData(SekilasGame.Scene, 8, 1, 1)]
     [InlineData(SekilasGame.Scene, 21, 2, 1)]
@@ -187,5 +190,60 @@ public sealed class NewGamesTests : IDisposable
         host.RunFor(4);
         Assert.Equal([game.numberVoice(big.count)!.Name, "voices/lebih-banyak-daripada", game.numberVoice(small.count)!.Name],
             said.Where(c => c.StartsWith("voices/", StringComparison.Ordinal)).Skip(1).Take(3));
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(2, 20)]
+    public void in_the_race_each_token_lands_on_every_square_in_order_and_each_square_s_number_is_said_as_it_lands(int level, int squares)
+    {
+        using var host = AtLevel(LumbaNomborGame.Scene, level, 40 + level);
+        var game = MiniGameLumbaNombor.Instance!;
+        Assert.Equal(squares, game.Last);
+        var events = new List<string>();
+        var landings = new List<(bool Child, int Square)>();
+        game.Landed += (child, square) =>
+        {
+            landings.Add((child, square));
+            events.Add("landed " + square);
+        };
+        host.Engine.ClipStarted += p => events.Add(p.Clip?.Name ?? "");
+        Autoplayer.Attach(host.Engine, 0);
+        Assert.True(host.RunUntil(() => host.Engine.QuitRequested, 900), "the race never ended");
+        Assert.Equal(Enumerable.Range(1, squares), landings.Where(l => l.Child).Select(l => l.Square));
+        Assert.Equal(Enumerable.Range(1, squares), landings.Where(l => !l.Child).Select(l => l.Square));
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].StartsWith("landed ", StringComparison.Ordinal))
+                Assert.Equal(game.numberVoice(int.Parse(events[i][7..], System.Globalization.CultureInfo.InvariantCulture))!.Name, events[i + 1]);
+        // Every move of the child is one question, and the race ends with the child at the last square.
+        Assert.Equal(game.totalCurrentQuestion, game.totalCorrectAnswer);
+        Assert.Equal(squares, game.ChildAt);
+    }
+
+    [Fact]
+    public void a_tap_on_a_square_that_is_not_the_next_one_is_a_wrong_tap_that_shakes_it_and_lights_the_next_one()
+    {
+        using var host = GameHost.Start(LumbaNomborGame.Scene, 2);
+        var game = MiniGameLumbaNombor.Instance!;
+        Assert.True(host.RunUntil(() => game.Now == MiniGameLumbaNombor.Phase.Spin && ((IAutoplayTarget)game).AcceptsTaps, 10));
+        // Before the spin no square takes a tap.
+        host.Tap(host.Engine.Find("Square3")!);
+        host.Step();
+        Assert.Equal(0, game.totalWrongAnswer);
+        host.Tap(Assert.Single(game.RightTargets()));
+        Assert.True(host.RunUntil(() => game.Now == MiniGameLumbaNombor.Phase.Step, 10));
+        host.LogLines.Clear();
+        var wrong = host.Engine.Find("Square5")!;
+        host.Tap(wrong);
+        host.Step();
+        Assert.Equal(["Salah"], host.LogLines);
+        Assert.Equal(0, game.ChildAt);
+        Assert.True(wrong.GetComponent<TweenSet>()!.IsPlaying(Nombor.Scenes.Theme.WobbleTween));
+        Assert.Equal(Nombor.Scenes.Theme.Sun, host.Engine.Find("Square1")!.FindChild("Face")!.GetComponent<PictureSlot>()!.Tint);
+        Assert.Same(host.Engine.Find("Square1"), Assert.Single(game.RightTargets()));
+        host.Tap(game.RightTargets()[0]);
+        host.Step();
+        Assert.True(host.RunUntil(() => game.ChildAt == 1, 5));
+        Assert.Contains("Betul", host.LogLines);
     }
 }

@@ -3,6 +3,7 @@ using Nombor.Games.BetulSalah;
 using Nombor.Games.CariSaya;
 using Nombor.Games.KiraJumlah;
 using Nombor.Games.LebihBanyak;
+using Nombor.Games.LumbaNombor;
 using Nombor.Games.SebelumSelepas;
 using Nombor.Games.Sekilas;
 using Nombor.Games.UrutanNombor;
@@ -14,8 +15,10 @@ namespace Nombor.Tests.Shell;
 /// <summary>Every screen and every quiz with keys alone, and switch scanning.</summary>
 public sealed class KeyPlayTests
 {
-    public static TheoryData<string> Quizzes => new(CariSayaGame.Scene, KiraJumlahGame.Scene, BetulSalahGame.Scene, SebelumSelepasGame.SebelumScene,
-        SebelumSelepasGame.SelepasScene, UrutanNomborGame.Scene, SekilasGame.Scene, LebihBanyakGame.Scene);
+    private static readonly string[] QuizScenes = [CariSayaGame.Scene, KiraJumlahGame.Scene, BetulSalahGame.Scene, SebelumSelepasGame.SebelumScene,
+        SebelumSelepasGame.SelepasScene, UrutanNomborGame.Scene, LumbaNomborGame.Scene, SekilasGame.Scene, LebihBanyakGame.Scene];
+
+    public static TheoryData<string> Quizzes => new(QuizScenes);
 
     private static void Press(HeadlessHost host, Key key)
     {
@@ -80,8 +83,11 @@ public sealed class KeyPlayTests
         Assert.True(TabTo(host, f => f.Name is "ButtonHome" or "ButtonAgain"), "the game-over panel's buttons are not reachable");
     }
 
+    // The race starts each move at its spinner, where no tap is wrong.
+    public static TheoryData<string> QuizzesWithWrongCardsAtOnce => new(QuizScenes.Where(s => s != LumbaNomborGame.Scene));
+
     [Theory]
-    [MemberData(nameof(Quizzes))]
+    [MemberData(nameof(QuizzesWithWrongCardsAtOnce))]
     public void Enter_on_a_wrong_card_is_the_same_wrong_tap_as_the_pointer_s(string scene)
     {
         List<string> Play(bool keys)

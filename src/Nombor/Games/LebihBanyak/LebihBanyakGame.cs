@@ -14,8 +14,8 @@ public static class LebihBanyakGame
         // Two fish beside five.
         Face = (card, scene) =>
         {
-            foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(-150, 70), (-150, -10), (30, 70), (130, 70), (30, -10), (130, -10), (80, 30)])
-                Ui.Picture(card, "Fish", scene.Assets.Picture("fish"), new Vector2(x, y + 10), new Vector2(72));
+            foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(-150, 75), (-150, -5), (10, 75), (150, 75), (80, 35), (10, -5), (150, -5)])
+                Ui.Picture(card, "Fish", scene.Assets.Picture("fish"), new Vector2(x, y), new Vector2(64));
         },
     };
 }

@@ -10,7 +10,7 @@ public static class SekilasGame
 
     public static readonly GameInfo Info = new(Scene, "game.sekilas", SekilasScene.Build)
     {
-        Tint = Theme.CardTints[5],
+        Tint = Theme.CardTints[8],
         Face = (card, scene) =>
         {
             foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(-1, 1), (1, 1), (0, 0), (-1, -1), (1, -1)])
