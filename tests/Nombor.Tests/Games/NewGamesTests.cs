@@ -246,4 +246,26 @@ public sealed class NewGamesTests : IDisposable
         Assert.True(host.RunUntil(() => game.ChildAt == 1, 5));
         Assert.Contains("Betul", host.LogLines);
     }
+
+    [Fact]
+    public void hear_it_again_in_the_race_asks_for_the_spinner_before_a_spin_and_for_the_next_square_by_its_number_after()
+    {
+        using var host = GameHost.Start(LumbaNomborGame.Scene, 2);
+        var game = MiniGameLumbaNombor.Instance!;
+        var said = new List<string>();
+        host.Engine.ClipStarted += p => said.Add(p.Clip?.Name ?? "");
+        List<string> HearAgain()
+        {
+            host.RunFor(4);
+            said.Clear();
+            host.PressKey(Key.R);
+            host.RunFor(3);
+            return [.. said.Where(c => c.StartsWith("voices/", StringComparison.Ordinal))];
+        }
+        Assert.True(host.RunUntil(() => game.Now == MiniGameLumbaNombor.Phase.Spin, 10));
+        Assert.Equal(["voices/tekan-roda"], HearAgain());
+        host.Tap(game.RightTargets()[0]);
+        Assert.True(host.RunUntil(() => game.Now == MiniGameLumbaNombor.Phase.Step, 10));
+        Assert.Equal(["voices/tekan-petak", game.numberVoice(1)!.Name], HearAgain());
+    }
 }

@@ -93,7 +93,13 @@ public static class LumbaNomborScene
         };
         kit.Wire(game);
         scene.Add(new SceneObject("GameManager")).AddBehaviour(game);
-        kit.Guide(game, LumbaNomborGame.Info, "lumba-nombor.instruction").cardVoice = _ => game.numberVoice(game.ChildAt + 1);
+        var guide = kit.Guide(game, LumbaNomborGame.Info, "lumba-nombor.instruction");
+        // After a wrong square and on "hear it again" between spins: the number of the square to tap next.
+        guide.cardVoice = _ => game.numberVoice(game.ChildAt + 1);
+        guide.currentNumber = () => game.Now == MiniGameLumbaNombor.Phase.Step ? game.numberVoice(game.ChildAt + 1) : null;
+        var spinAsk = guide.clipInstruction;
+        Clip?[] stepAsk = [game.clipNextSquare];
+        game.phaseChanged = phase => guide.clipInstruction = phase == MiniGameLumbaNombor.Phase.Step ? stepAsk : spinAsk;
         return game;
     }
 

@@ -35,6 +35,8 @@ public sealed class MiniGameLumbaNombor : QuizGame
     public Clip? clipOwlTurn;
     public Clip? clipArrived;
     public Clip? clipNextSquare;
+    /// <summary>Told each change of phase, so what "hear it again" says can follow the turn.</summary>
+    public Action<Phase>? phaseChanged;
 
     private SceneObject[] squares = [];
     private int childAt;
@@ -42,12 +44,21 @@ public sealed class MiniGameLumbaNombor : QuizGame
     private int stepsLeft;
     private bool nextSquareSaid;
     private SceneObject? lit;
+    private Phase now = Phase.Waiting;
 
     public static MiniGameLumbaNombor? Instance => Engine.Current?.InstanceOf<MiniGameLumbaNombor>();
 
     public LumbaNomborLevel Level { get; private set; } = LumbaNomborLevels.All[0];
 
-    public Phase Now { get; private set; } = Phase.Waiting;
+    public Phase Now
+    {
+        get => now;
+        private set
+        {
+            now = value;
+            phaseChanged?.Invoke(value);
+        }
+    }
 
     public int ChildAt => childAt;
 
