@@ -15,6 +15,9 @@ public sealed class MiniGameLumbaNombor : QuizGame
     public const float HopSeconds = 0.35f;
     public const float SpinSeconds = 1.0f;
 
+    // The pointer's picture points left; at rest it points up, as a spinner's needle does.
+    private const float PointerUp = -90;
+
     public enum Phase { Waiting, Spin, Spinning, Step, Moving, Owl, Done }
 
     /// <summary>Lays the track of so many squares out and returns the squares, 1 first.</summary>
@@ -99,6 +102,8 @@ public sealed class MiniGameLumbaNombor : QuizGame
         showTurn?.Invoke(true);
         showResult?.Invoke(0);
         spinnerPointer?.SetActive(true);
+        if (spinnerPointer != null)
+            spinnerPointer.LocalRotation = PointerUp;
         yield return Wait.Seconds(0.3);
         Now = Phase.Spin;
         isLoaded = false;
@@ -134,7 +139,7 @@ public sealed class MiniGameLumbaNombor : QuizGame
         for (var t = 0f; t < SpinSeconds; t += Engine.DeltaTime)
         {
             if (spinnerPointer != null)
-                spinnerPointer.LocalRotation = -turns * Easing.Apply(Ease.QuadOut, t / SpinSeconds);
+                spinnerPointer.LocalRotation = PointerUp - turns * Easing.Apply(Ease.QuadOut, t / SpinSeconds);
             yield return null;
         }
         var spun = Random.Range(1, LumbaNomborLevels.SpinnerMost + 1);
