@@ -61,6 +61,16 @@ siapa-bermain|Siapa yang bermain?
 adakah-ini|Adakah ini
 ada|Ada
 hmm|[[h@m'"'"'@m]]?
+lumba-nombor|Lumba nombor!
+tekan-roda|Tekan roda!
+tekan-petak|Tekan petak seterusnya
+giliran-burung-hantu|Giliran burung hantu
+sampai|Sampai!
+sekilas|Sekilas!
+berapa-titik|Berapa titik?
+lebih-banyak|Lebih banyak!
+mana-lebih-banyak|Mana lebih banyak?
+lebih-banyak-daripada|lebih banyak daripada
 '
 
 bad=0

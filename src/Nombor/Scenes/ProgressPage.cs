@@ -84,15 +84,17 @@ public static class ProgressPage
     {
         var card = Ui.Shape(parent, scene, "GamesPlayed", "sheet", new Vector2(505, 52), new Vector2(540, 460), Theme.Paper);
         Ui.Label(card, "Title", scene.Text("progress.games-played"), 38, new Vector2(0, 180), new Vector2(500, 60));
-        pictures.textGames = Ui.Label(card, "TextGames", "0", 96, new Vector2(0, 96), new Vector2(400, 110), colour: Theme.Violet).GetComponent<TextLabel>();
+        pictures.textGames = Ui.Label(card, "TextGames", "0", 72, new Vector2(0, 118), new Vector2(400, 80), colour: Theme.Violet).GetComponent<TextLabel>();
         var games = GameList.Quizzes.ToArray();
         var counts = new TextLabel?[games.Length];
+        // Every game's line fits on the card, however many games the list holds.
+        var step = Math.Min(36f, 256f / Math.Max(1, games.Length - 1));
         for (var i = 0; i < games.Length; i++)
         {
-            var y = 4 - i * 40f;
+            var y = 52 - i * step;
             Ui.Picture(card, "Dot" + i, scene.Assets.Picture("circle"), new Vector2(-215, y), new Vector2(22), tint: games[i].Tint);
-            Ui.Label(card, "TextGame" + i, scene.Text(games[i].NameKey), 30, new Vector2(-25, y), new Vector2(340, 48), align: TextAlign.Left, bold: false);
-            counts[i] = Ui.Label(card, "TextCount" + i, "0", 34, new Vector2(190, y), new Vector2(100, 48), align: TextAlign.Right).GetComponent<TextLabel>();
+            Ui.Label(card, "TextGame" + i, scene.Text(games[i].NameKey), 28, new Vector2(-25, y), new Vector2(340, 40), align: TextAlign.Left, bold: false);
+            counts[i] = Ui.Label(card, "TextCount" + i, "0", 30, new Vector2(190, y), new Vector2(100, 40), align: TextAlign.Right).GetComponent<TextLabel>();
         }
         pictures.gameCounts = counts;
     }

@@ -84,10 +84,13 @@ public sealed class Narrator : Behaviour
         SpeakNext();
     }
 
-    /// <summary>Says one of the game's own voices after whatever is said or waiting now; it is never dropped.</summary>
-    public void SayKept(Clip? clip)
+    /// <summary>
+    /// Says one of the game's own voices after whatever is said or waiting now, running the action (if any) as it starts
+    /// being heard; it is never dropped.
+    /// </summary>
+    public void SayKept(Clip? clip, Action? onStart = null)
     {
-        Enqueue(clip, Kind.Kept, null);
+        Enqueue(clip, Kind.Kept, onStart);
         SpeakNext();
     }
 

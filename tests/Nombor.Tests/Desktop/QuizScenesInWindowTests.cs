@@ -18,6 +18,9 @@ public sealed class QuizScenesInWindowTests : IDisposable
     [InlineData("sebelum", 2, "5", "4.2", new string[0])]
     [InlineData("selepas", 2, "5", "4.2", new string[0])]
     [InlineData("urutan-nombor", 2, "4", "3", new[] { "menaik|menurun" })]
+    [InlineData("lumba-nombor", 5, "5", "3.5", new[] { "Betul" })]
+    [InlineData("sekilas", 5, "4", "3.5", new string[0])]
+    [InlineData("lebih-banyak", 5, "5", "2.6", new[] { "Betul" })]
     public void The_scene_plays_in_a_window_and_its_screenshot_is_drawn(string scene, int seed, string seconds, string shotAt, string[] logged)
     {
         Display.Require();

@@ -11,6 +11,9 @@ public sealed class WindowInputTests : IDisposable
     private const float GrassX = 1300, GrassY = 1010;
     private const float GearX = 1806, GearY = 966;
     private const float TrackLeft = 730, TrackWidth = 600, TrackY = 500;
+    // Home's big arrow to its next page, and the first card's place on a page.
+    private const float ArrowX = 1220, ArrowY = 931;
+    private const float FirstCardX = 784, FirstCardY = 385;
 
     private readonly string folder = Directory.CreateTempSubdirectory("nombor-window-input-").FullName;
 
@@ -30,6 +33,17 @@ public sealed class WindowInputTests : IDisposable
             Assert.True(game.WaitFor("scene home", round + 1), $"quick Escape {round} did not go home\n{game.Output}");
             LiveGame.Settle();
         }
+    }
+
+    [Fact]
+    public void The_big_arrow_turns_home_to_its_next_page_where_a_card_opens_its_game()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        using var game = Home(screen);
+        game.Click(ArrowX, ArrowY);
+        LiveGame.Settle(1);
+        game.Click(FirstCardX, FirstCardY);
+        Assert.True(game.WaitFor("scene " + Nombor.Games.GameList.Quizzes.ElementAt(6).Scene), "the first card of the next page did not open its game\n" + game.Output);
     }
 
     [Fact]
