@@ -15,6 +15,9 @@ public sealed record GameInfo(string Scene, string NameKey, Action<Scene> Build)
     /// <summary>Draws the pictures on its home card's face.</summary>
     public Action<SceneObject, Scene>? Face { get; init; }
 
+    /// <summary>What it asks of the child about the numbers, in the child's record.</summary>
+    public Skill Skill { get; init; } = Skill.Count;
+
     /// <summary>The game names of history rows stored before each row kept its scene (the controller's name).</summary>
     public IReadOnlyList<string> OlderNames { get; init; } = [];
 

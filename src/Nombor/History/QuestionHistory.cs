@@ -38,13 +38,14 @@ public sealed class QuestionHistory : IDisposable
     {
         using var tx = db.BeginTransaction();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "INSERT INTO questions (at, game, scene, number, wrong_taps, seconds) VALUES ($at, $game, $scene, $number, $wrong, $seconds)";
+        cmd.CommandText = "INSERT INTO questions (at, game, scene, number, wrong_taps, seconds, level) VALUES ($at, $game, $scene, $number, $wrong, $seconds, $level)";
         cmd.Parameters.AddWithValue("$at", Stamp(when));
         cmd.Parameters.AddWithValue("$game", result.Game);
         cmd.Parameters.AddWithValue("$scene", (object?)result.Scene ?? DBNull.Value);
         cmd.Parameters.AddWithValue("$number", result.Number);
         cmd.Parameters.AddWithValue("$wrong", result.WrongTaps);
         cmd.Parameters.AddWithValue("$seconds", Math.Round(result.Seconds, 2));
+        cmd.Parameters.AddWithValue("$level", (object?)result.Level ?? DBNull.Value);
         cmd.ExecuteNonQuery();
         tx.Commit();
     });
@@ -68,10 +69,11 @@ public sealed class QuestionHistory : IDisposable
         Use(db =>
         {
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT at, game, number, wrong_taps, seconds, scene FROM questions ORDER BY id";
+            cmd.CommandText = "SELECT at, game, number, wrong_taps, seconds, scene, level FROM questions ORDER BY id";
             using var r = cmd.ExecuteReader();
             while (r.Read())
-                rows.Add(new HistoryRow(Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4), r.IsDBNull(5) ? null : r.GetString(5)));
+                rows.Add(new HistoryRow(Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4), r.IsDBNull(5) ? null : r.GetString(5),
+                    r.IsDBNull(6) ? null : r.GetInt32(6)));
         });
         return rows;
     }
@@ -152,9 +154,9 @@ public sealed class QuestionHistory : IDisposable
                 CREATE TABLE IF NOT EXISTS games (id INTEGER PRIMARY KEY, at TEXT NOT NULL, game TEXT NOT NULL, stars INTEGER NOT NULL);
                 """;
             cmd.ExecuteNonQuery();
-            // Files from before the scene was kept get the column empty, so their rows read as they always did.
-            foreach (var table in new[] { "questions", "games" })
-                AddSceneColumn(db, table);
+            // Files from before the scene (and the level) were kept get the column empty, so their rows read as they always did.
+            foreach (var (table, column) in new[] { ("questions", "scene TEXT"), ("games", "scene TEXT"), ("questions", "level INTEGER") })
+                AddColumn(db, table, column);
             return db;
         }
         catch
@@ -164,26 +166,27 @@ public sealed class QuestionHistory : IDisposable
         }
     }
 
-    private static void AddSceneColumn(SqliteConnection db, string table)
+    private static void AddColumn(SqliteConnection db, string table, string column)
     {
-        if (HasSceneColumn(db, table))
+        var name = column.Split(' ')[0];
+        if (HasColumn(db, table, name))
             return;
         using var add = db.CreateCommand();
-        add.CommandText = $"ALTER TABLE {table} ADD COLUMN scene TEXT";
+        add.CommandText = $"ALTER TABLE {table} ADD COLUMN {column}";
         try
         {
             add.ExecuteNonQuery();
         }
-        catch (SqliteException) when (HasSceneColumn(db, table))
+        catch (SqliteException) when (HasColumn(db, table, name))
         {
             // Another copy of the game added it in the meantime.
         }
     }
 
-    private static bool HasSceneColumn(SqliteConnection db, string table)
+    private static bool HasColumn(SqliteConnection db, string table, string name)
     {
         using var ask = db.CreateCommand();
-        ask.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = 'scene'";
+        ask.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = '{name}'";
         return Convert.ToInt64(ask.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
@@ -193,8 +196,8 @@ public sealed class QuestionHistory : IDisposable
         DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
 }
 
-/// <summary>One finished question as the history keeps it.</summary>
-public sealed record HistoryRow(DateTime When, string Game, int Number, int WrongTaps, double Seconds, string? Scene = null)
+/// <summary>One finished question as the history keeps it; the level is the one the game followed the child at, if it did.</summary>
+public sealed record HistoryRow(DateTime When, string Game, int Number, int WrongTaps, double Seconds, string? Scene = null, int? Level = null)
 {
     /// <summary>The game's name as a parent sees it on screen.</summary>
     public string Name => GameNames.Of(Game, Scene);

@@ -11,6 +11,7 @@ public static class BetulSalahGame
     {
         Tint = Theme.CardTints[2],
         Face = (card, scene) => HomeFaces.Pictures(card, scene, 120, "check-mark-button", "cross-mark"),
+        Skill = Skill.Numeral,
         OlderNames = [nameof(MiniGameBetulSalah)],
     };
 }

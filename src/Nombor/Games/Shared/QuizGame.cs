@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Nombor.Games.Shared.FollowChild;
 using Nombor.Services;
 using Nombor.Shell;
 
@@ -53,6 +54,12 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     /// <summary>Raised on each wrong tap, with the tapped card.</summary>
     public event Action<SceneObject?>? WrongTapped;
 
+    /// <summary>How the questions follow the child; none at a range a grown-up chose (or none chosen), where every draw is the fixed one.</summary>
+    protected QuestionPlan? Plan { get; private set; }
+
+    /// <summary>The highest number each level asks, the lowest level first.</summary>
+    protected virtual IReadOnlyList<int> LevelTops => [5, 10, 20];
+
     /// <summary>Registers this controller as its class's single instance.</summary>
     protected abstract void RegisterInstance();
 
@@ -86,6 +93,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     public override void Start()
     {
         CheckLimits();
+        Plan = Following.PlanFor(Engine, Engine.ActiveSceneName ?? "", LevelTops, totalQuestion);
         StartGenerator();
     }
 
@@ -273,7 +281,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     {
         if (questionCompleted.Count == 0)
             return;
-        var result = new QuestionResult(GetType().Name, AskedNumber, wrongTapsThisQuestion, Engine.Time - questionStartedAt, Engine.ActiveSceneName);
+        var result = new QuestionResult(GetType().Name, AskedNumber, wrongTapsThisQuestion, Engine.Time - questionStartedAt, Engine.ActiveSceneName, Plan?.Level);
         foreach (var listener in questionCompleted.ToArray())
             listener(result);
     }
@@ -355,6 +363,8 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     protected virtual bool AcceptsTaps => true;
 
     int IAutoplayTarget.QuestionNumber => totalCurrentQuestion;
+
+    int IAutoplayTarget.AskedNumber => AskedNumber;
 
     bool IAutoplayTarget.Finished => starsAwarded;
 
