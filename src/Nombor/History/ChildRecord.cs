@@ -32,23 +32,26 @@ public sealed class ChildRecord
     {
     }
 
-    /// <summary>The record of these rows, oldest first; rows of an unknown game or with a number or count that cannot be are left out.</summary>
-    public static ChildRecord From(IEnumerable<HistoryRow> rows)
+    /// <summary>The record of these rows, oldest first.</summary>
+    public static ChildRecord From(IEnumerable<HistoryRow> rows) => From(rows.Select(r => new HistoryAnswer(r.Scene ?? r.Game, r.Number, r.WrongTaps, r.Scene is null ? null : r.Level)));
+
+    /// <summary>The record of these answers, oldest first; answers of an unknown game or with a number or count that cannot be are left out.</summary>
+    public static ChildRecord From(IEnumerable<HistoryAnswer> answers)
     {
         var record = new ChildRecord();
-        var skills = new Dictionary<(string, string?), Skill?>();
-        foreach (var row in rows)
+        var skills = new Dictionary<string, Skill?>();
+        foreach (var answer in answers)
         {
-            if (row.Number is < 0 or > Highest || row.WrongTaps < 0)
+            if (answer.Number is < 0 or > Highest || answer.WrongTaps < 0)
                 continue;
-            if (!skills.TryGetValue((row.Game, row.Scene), out var skill))
-                skills[(row.Game, row.Scene)] = skill = SkillOf(row.Game, row.Scene);
+            if (!skills.TryGetValue(answer.Game, out var skill))
+                skills[answer.Game] = skill = SkillOf(answer.Game);
             if (skill is not { } s)
                 continue;
-            var right = row.WrongTaps == 0;
-            record.answers[Index(s, row.Number)].Add(right);
-            if (row.Scene is { } scene && row.Level is { } level)
-                record.levels[scene] = record.levels.TryGetValue(scene, out var run) && run.Level == level ? run.With(right) : LevelRun.Start(level, right);
+            var right = answer.WrongTaps == 0;
+            record.answers[Index(s, answer.Number)].Add(right);
+            if (answer.Level is { } level)
+                record.levels[answer.Game] = record.levels.TryGetValue(answer.Game, out var run) && run.Level == level ? run.With(right) : LevelRun.Start(level, right);
         }
         return record;
     }
@@ -66,7 +69,7 @@ public sealed class ChildRecord
         return right < asked;
     }
 
-    /// <summary>The numbers recently missed in a skill, the weakest first (the smallest share right of its recent answers, then the smaller number).</summary>
+    /// <summary>The numbers recently missed in a skill, the weakest first: the smallest share right of its recent answers, then the most misses among them, then the smaller number.</summary>
     public IReadOnlyList<int> Missed(Skill skill)
     {
         var missed = new List<int>();
@@ -78,7 +81,8 @@ public sealed class ChildRecord
             var (askedA, rightA) = Recent(skill, a);
             var (askedB, rightB) = Recent(skill, b);
             var byShare = (rightA * askedB).CompareTo(rightB * askedA);
-            return byShare != 0 ? byShare : a.CompareTo(b);
+            var byMisses = (askedB - rightB).CompareTo(askedA - rightA);
+            return byShare != 0 ? byShare : byMisses != 0 ? byMisses : a.CompareTo(b);
         });
         return missed;
     }
@@ -104,12 +108,9 @@ public sealed class ChildRecord
 
     private static int Index(Skill skill, int number) => (int)skill * (Highest + 1) + number;
 
-    private static Skill? SkillOf(string game, string? scene)
-    {
-        if (scene is not null && GameList.InScene(scene) is { } played)
-            return played.Skill;
-        return GameList.All.FirstOrDefault(g => g.OlderNames.Contains(game))?.Skill;
-    }
+    // A scene's game, else the game whose older rows carried this controller's name.
+    private static Skill? SkillOf(string game) =>
+        (GameList.InScene(game) ?? GameList.All.FirstOrDefault(g => g.OlderNames.Contains(game)))?.Skill;
 
     /// <summary>The last answers, newest in the lowest bit, right as 1.</summary>
     private struct Answers

@@ -63,13 +63,32 @@ public sealed class QuestionHistory : IDisposable
     });
 
     /// <summary>Every finished question, oldest first; none when the history is unavailable.</summary>
-    public IReadOnlyList<HistoryRow> Questions()
+    public IReadOnlyList<HistoryRow> Questions() => Read("SELECT at, game, number, wrong_taps, seconds, scene, level FROM questions ORDER BY id");
+
+    /// <summary>The answers of the newest <paramref name="count"/> finished questions, oldest first, as the child's record reads them.</summary>
+    public IReadOnlyList<HistoryAnswer> NewestAnswers(int count)
+    {
+        var answers = new List<HistoryAnswer>();
+        Use(db =>
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT COALESCE(scene, game), number, wrong_taps, level FROM questions ORDER BY id DESC LIMIT $count";
+            cmd.Parameters.AddWithValue("$count", count);
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+                answers.Add(new HistoryAnswer(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.IsDBNull(3) ? null : r.GetInt32(3)));
+        });
+        answers.Reverse();
+        return answers;
+    }
+
+    private IReadOnlyList<HistoryRow> Read(string query)
     {
         var rows = new List<HistoryRow>();
         Use(db =>
         {
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT at, game, number, wrong_taps, seconds, scene, level FROM questions ORDER BY id";
+            cmd.CommandText = query;
             using var r = cmd.ExecuteReader();
             while (r.Read())
                 rows.Add(new HistoryRow(Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4), r.IsDBNull(5) ? null : r.GetString(5),
@@ -190,11 +209,18 @@ public sealed class QuestionHistory : IDisposable
         return Convert.ToInt64(ask.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
-    private static string Stamp(DateTime when) => when.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+    private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
+    private static string Stamp(DateTime when) => when.ToUniversalTime().ToString(StampFormat, CultureInfo.InvariantCulture);
+
+    // The stamp as it is written is read at once; anything else a hand may have put there goes through the general reader.
     private static DateTime Parse(string text) =>
-        DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+        DateTime.TryParseExact(text, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at) ? at
+            : DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
 }
+
+/// <summary>What a finished question tells of the child: the game (its scene, or for older rows its controller's name), the number, the wrong taps, the level it followed.</summary>
+public readonly record struct HistoryAnswer(string Game, int Number, int WrongTaps, int? Level);
 
 /// <summary>One finished question as the history keeps it; the level is the one the game followed the child at, if it did.</summary>
 public sealed record HistoryRow(DateTime When, string Game, int Number, int WrongTaps, double Seconds, string? Scene = null, int? Level = null)

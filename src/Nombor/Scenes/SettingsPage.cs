@@ -60,7 +60,7 @@ public static class SettingsPage
         {
             var last = choices[i];
             var text = last == NumberRange.Follow ? scene.Text("settings.range-follow") : scene.Text("settings.range-choice", last);
-            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, text, new Vector2(edge + 120 + i * 250, 170), new Vector2(236, 100), 36,
+            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, text, new Vector2(edge + 95 + i * 240, 170), new Vector2(226, 100), 36,
                 tap(() => panel.SetNumberRange(last)), Theme.Greyed, "pill");
             button.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();

@@ -36,9 +36,6 @@ public sealed class MiniGameCariSaya : QuizGame
 
     protected override int AskedNumber => totalPicture;
 
-    // Up to 5 pictures to find, then up to 10.
-    protected override IReadOnlyList<int> LevelTops => [5, 10];
-
     protected override bool AcceptsTaps => flagClickable;
 
     protected override void CheckLimits()

@@ -20,9 +20,6 @@ public abstract class CountingGame : QuizGame
     /// <summary>The largest count that can be asked: one spot per item, spot 0 never taken.</summary>
     protected int CountLimit => Math.Min(CardCount, spawnsPos.Length - 1);
 
-    // Up to 5 items, then up to 10.
-    protected override IReadOnlyList<int> LevelTops => [5, 10];
-
     /// <summary>
     /// Where the cards other than the right one are drawn from (excluded), of <paramref name="cards"/>: all of them, or when
     /// following the child the level's counts and the one asked.

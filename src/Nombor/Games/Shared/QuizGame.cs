@@ -57,9 +57,6 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     /// <summary>How the questions follow the child; none at a range a grown-up chose (or none chosen), where every draw is the fixed one.</summary>
     protected QuestionPlan? Plan { get; private set; }
 
-    /// <summary>The highest number each level asks, the lowest level first.</summary>
-    protected virtual IReadOnlyList<int> LevelTops => [5, 10, 20];
-
     /// <summary>Registers this controller as its class's single instance.</summary>
     protected abstract void RegisterInstance();
 
@@ -93,7 +90,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     public override void Start()
     {
         CheckLimits();
-        Plan = Following.PlanFor(Engine, Engine.ActiveSceneName ?? "", LevelTops, totalQuestion);
+        Plan = Following.PlanFor(Engine, Engine.ActiveSceneName, totalQuestion);
         StartGenerator();
     }
 

@@ -7,13 +7,14 @@ namespace Nombor.Games.Shared.FollowChild;
 public static class Following
 {
     /// <summary>
-    /// The plan of a game of <paramref name="questions"/> questions in <paramref name="scene"/>, whose levels ask up to
-    /// <paramref name="tops"/>; none unless a grown-up chose to follow the child, so the draws stay the fixed ones.
+    /// The plan of a game of <paramref name="questions"/> questions in <paramref name="scene"/>; none unless a grown-up
+    /// chose to follow the child, so the draws stay the fixed ones.
     /// </summary>
-    public static QuestionPlan? PlanFor(Engine engine, string scene, IReadOnlyList<int> tops, int questions)
+    public static QuestionPlan? PlanFor(Engine engine, string scene, int questions)
     {
-        if (!NumberRange.FollowsChild(engine.Preferences) || tops.Count == 0 || GameList.InScene(scene) is not { } game)
+        if (!NumberRange.FollowsChild(engine.Preferences) || GameList.InScene(scene) is not { LevelTops.Count: > 0 } game)
             return null;
+        var tops = game.LevelTops;
         var record = RecordOf(engine.Preferences, engine.Log);
         var level = record.LevelOf(scene, tops.Count);
         var plan = new QuestionPlan(level, tops[level - 1], record.Missed(game.Skill), questions, engine.Random.Range(0, QuestionPlan.Spacing(questions)));
@@ -22,10 +23,13 @@ public static class Following
         return plan;
     }
 
+    /// <summary>The questions the record reads, the newest: seven weeks of a child who plays six games a day.</summary>
+    public const int RecordRows = 3000;
+
     /// <summary>The record of the child whose preferences these are, from the history beside them; empty without one.</summary>
     public static ChildRecord RecordOf(Preferences prefs, Log log)
     {
         using var history = QuestionHistory.Beside(prefs, log);
-        return ChildRecord.From(history?.Questions() ?? []);
+        return ChildRecord.From(history?.NewestAnswers(RecordRows) ?? []);
     }
 }
