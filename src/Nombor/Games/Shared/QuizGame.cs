@@ -233,6 +233,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         if (starsAwarded)
             return;
         starsAwarded = true;
+        Stickers.StickerBook.AddStars(Prefs, totalStar);
         foreach (var listener in gameFinished.ToArray())
             listener(GetType().Name, totalStar);
         if (StarManager.Instance is { } bank)
