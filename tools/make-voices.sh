@@ -56,6 +56,11 @@ sebelum|Sebelum!
 selepas|Selepas!
 urutan-nombor|Urutan nombor!
 nombor-hilang|Nombor [[ap'"'"'akah]] yang hilang?
+sekilas|Sekilas!
+berapa-titik|Berapa titik?
+lebih-banyak|Lebih banyak!
+mana-lebih-banyak|Mana lebih banyak?
+lebih-banyak-daripada|lebih banyak daripada
 '
 
 bad=0

@@ -245,7 +245,11 @@ internal static class CommandLine
     {
         var lines = new List<string> { "Usage: Nombor [options]", "", "Options:" };
         foreach (var o in Options)
+        {
             lines.Add($"  {o.Name,-18}{o.Description}");
+            if (o == Scene)
+                lines.Add($"  {"",-18}({string.Join(", ", (string[])[Scenes.SceneList.Splash, Scenes.SceneList.Home, .. Games.GameList.All.Select(g => g.Scene)])})");
+        }
         lines.Add($"  {"--help",-18}show these options");
         lines.Add($"  {"--version",-18}show the version");
         return string.Join(Environment.NewLine, lines);

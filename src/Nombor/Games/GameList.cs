@@ -2,7 +2,9 @@ using Nombor.Games.Belajar;
 using Nombor.Games.BetulSalah;
 using Nombor.Games.CariSaya;
 using Nombor.Games.KiraJumlah;
+using Nombor.Games.LebihBanyak;
 using Nombor.Games.SebelumSelepas;
+using Nombor.Games.Sekilas;
 using Nombor.Games.UrutanNombor;
 
 namespace Nombor.Games;
@@ -22,6 +24,8 @@ public static class GameList
         SebelumSelepasGame.Sebelum,
         SebelumSelepasGame.Selepas,
         UrutanNomborGame.Info,
+        SekilasGame.Info,
+        LebihBanyakGame.Info,
     ];
 
     /// <summary>The quizzes, in order: home's cards and the progress page's lines.</summary>

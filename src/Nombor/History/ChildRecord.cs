@@ -87,6 +87,9 @@ public sealed class ChildRecord
         return missed;
     }
 
+    /// <summary>Whether the history holds questions of this game played at a level.</summary>
+    public bool HasLevel(string scene) => levels.ContainsKey(scene);
+
     /// <summary>
     /// The level a game plays at next, 1 to <paramref name="count"/>: its last level (1 for a game never played at one), one up
     /// after steady success at it, one down after struggle; only the questions since it reached that level count.

@@ -8,8 +8,9 @@ using Nombor.Shell;
 namespace Nombor.Scenes;
 
 /// <summary>
-/// The home screen: the owl mascot, a big Belajar button and six quiz cards that lead to their scenes through a short
-/// fade, the star total, the sound settings and the parents' button in front of the parent gate.
+/// The home screen: the owl mascot, a big Belajar button and the quiz cards (six to a page, the next page behind a big
+/// arrow) that lead to their scenes through a short fade, the star total, the sound settings and the parents' button in
+/// front of the parent gate.
 /// </summary>
 public static class HomeScene
 {
@@ -17,6 +18,8 @@ public static class HomeScene
     private const float MascotSize = 260;
     private static readonly Vector2 CardSize = new(400, 290);
     private static readonly Vector2 CardStep = new(436, 330);
+    private const int CardsPerPage = 6;
+    private static readonly Vector2 ArrowSize = new(300, 130);
 
     // The owl picture's eyes, as fractions of its size from its centre.
     private static readonly Vector2 EyeOffset = new(0.1875f, 0.21875f);
@@ -125,18 +128,30 @@ public static class HomeScene
         });
 
         var grid = RectTransform.Create(canvas, "Games", new Vector2(-Theme.Margin - 636, -550), new Vector2(1272, 620), Theme.TopRight);
-        var i = 0;
-        foreach (var g in GameList.Quizzes)
+        var quizzes = GameList.Quizzes.ToList();
+        var pages = new List<SceneObject>();
+        var pageVoices = new List<List<Clip?>>();
+        for (var i = 0; i < quizzes.Count; i++)
         {
-            var position = new Vector2((i % 3 - 1) * CardStep.X, (i < 3 ? 0.5f : -0.5f) * CardStep.Y);
-            var slot = Ui.PopIn(RectTransform.Create(grid, "Slot" + i, position, CardSize), 0.15f + 0.06f * i);
+            var g = quizzes[i];
+            var k = i % CardsPerPage;
+            if (k == 0)
+            {
+                pages.Add(RectTransform.Create(grid, "Page" + pages.Count, Vector2.Zero, new Vector2(1272, 620)));
+                pages[^1].SetActive(pages.Count == 1);
+                pageVoices.Add([]);
+            }
+            var position = new Vector2((k % 3 - 1) * CardStep.X, (k < 3 ? 0.5f : -0.5f) * CardStep.Y);
+            var slot = Ui.PopIn(RectTransform.Create(pages[^1], "Slot" + i, position, CardSize), 0.15f + 0.06f * k);
             var card = Ui.Shape(slot, scene, "Button" + g.ObjectName, "card-face", Vector2.Zero, CardSize, g.Tint);
             g.Face?.Invoke(card, scene);
             Ui.Label(card, "Label", scene.Text(g.NameKey), 48, new Vector2(0, -92), new Vector2(370, 70));
             var name = scene.Voice(g.NameKey);
+            pageVoices[^1].Add(name);
             Ui.MakeButton(card, () => Go(g.Scene, name));
-            i++;
         }
+        if (pages.Count > 1)
+            PageArrow(canvas, scene, audio, narrator, pages, pageVoices, pop);
 
         // Children added or removed in the grown-ups' area: home comes back with the corner as the family is now.
         var children = ProfileManager.Instance?.Numbers() ?? [];
@@ -155,6 +170,28 @@ public static class HomeScene
                 openGate();
             });
         parents.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = 40;
+    }
+
+    /// <summary>
+    /// The big arrow under the cards that turns to the next page of games (and from the last back to the first), saying
+    /// the names of the games it shows; it points back on the last page.
+    /// </summary>
+    private static void PageArrow(SceneObject canvas, Scene scene, PlayAudio audio, Narrator narrator, List<SceneObject> pages, List<List<Clip?>> voices, Clip? pop)
+    {
+        var shown = 0;
+        var arrow = Ui.PillButton(canvas, scene, "ButtonMoreGames", null, "", Theme.Blue,
+            new Vector2(-Theme.Margin - 636, Theme.Margin + 20 + ArrowSize.Y / 2), ArrowSize, Theme.BottomRight, null);
+        var icon = Ui.Picture(arrow, "Icon", scene.Assets.Picture("arrow-back"), Vector2.Zero, new Vector2(ArrowSize.Y * 0.7f));
+        icon.LocalRotation = 180;
+        arrow.GetComponent<Button>()!.OnClick.Add(() =>
+        {
+            audio.PlayAudioClip(pop);
+            pages[shown].SetActive(false);
+            shown = (shown + 1) % pages.Count;
+            pages[shown].SetActive(true);
+            icon.LocalRotation = shown == pages.Count - 1 ? 0 : 180;
+            narrator.SayInstead([.. voices[shown]]);
+        });
     }
 
     /// <summary>The full-screen fade: it reveals the screen as it opens, and "transition in" covers it before the next scene loads.</summary>

@@ -51,6 +51,13 @@ public sealed class GameListTests
         foreach (var game in GameList.All)
         {
             var card = host.Engine.Find("Button" + game.ObjectName);
+            if (card is null)
+            {
+                // The cards after the first page wait behind the big arrow.
+                host.Tap("ButtonMoreGames");
+                host.RunFor(0.6);
+                card = host.Engine.Find("Button" + game.ObjectName);
+            }
             Assert.NotNull(card);
             Assert.Equal(words[game.NameKey], Label(host, "Label", card).Text);
         }

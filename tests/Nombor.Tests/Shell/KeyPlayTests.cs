@@ -2,7 +2,9 @@ using Nombor.Games.Belajar;
 using Nombor.Games.BetulSalah;
 using Nombor.Games.CariSaya;
 using Nombor.Games.KiraJumlah;
+using Nombor.Games.LebihBanyak;
 using Nombor.Games.SebelumSelepas;
+using Nombor.Games.Sekilas;
 using Nombor.Games.UrutanNombor;
 using Nombor.Scenes;
 using Nombor.Shell;
@@ -13,7 +15,7 @@ namespace Nombor.Tests.Shell;
 public sealed class KeyPlayTests
 {
     public static TheoryData<string> Quizzes => new(CariSayaGame.Scene, KiraJumlahGame.Scene, BetulSalahGame.Scene, SebelumSelepasGame.SebelumScene,
-        SebelumSelepasGame.SelepasScene, UrutanNomborGame.Scene);
+        SebelumSelepasGame.SelepasScene, UrutanNomborGame.Scene, SekilasGame.Scene, LebihBanyakGame.Scene);
 
     private static void Press(HeadlessHost host, Key key)
     {
@@ -115,9 +117,15 @@ public sealed class KeyPlayTests
         using var host = GameHost.Start(SceneList.Home, 3);
         host.RunFor(1);
         Press(host, Key.Tab);
-        var games = new[] { "ButtonBelajar" }.Concat(HomeGameButtons(host)).ToList();
+        var games = new[] { "ButtonBelajar" }.Concat(Nombor.Games.GameList.Quizzes.Select(g => "Button" + g.ObjectName)).ToList();
         foreach (var button in games)
         {
+            // A card on the next page of home is behind the big arrow.
+            if (!TabTo(host, f => f.Name == button))
+            {
+                Assert.True(TabTo(host, f => f.Name == "ButtonMoreGames"), "the arrow to more games is not reached");
+                Press(host, Key.Enter);
+            }
             Assert.True(TabTo(host, f => f.Name == button), $"{button} not reached");
             var before = host.Engine.ActiveSceneName;
             Press(host, Key.Enter);
@@ -154,16 +162,6 @@ public sealed class KeyPlayTests
         Assert.True(TabTo(host, f => f.Name == "KeyConfirm"));
         Press(host, Key.Space);
         Assert.True(host.RunUntil(() => host.Engine.Find("PanelGrownUps") is not null, 3), "the grown-ups' area did not open");
-    }
-
-    private static IEnumerable<string> HomeGameButtons(HeadlessHost host)
-    {
-        var found = new List<string>();
-        foreach (var name in new[] { "ButtonCariSaya", "ButtonKiraJumlah", "ButtonBetulSalah", "ButtonSebelum", "ButtonSelepas", "ButtonUrutanNombor" })
-            if (host.Engine.Find(name) is not null)
-                found.Add(name);
-        Assert.NotEmpty(found);
-        return found;
     }
 
     private static bool IsUnder(SceneObject o, string name)

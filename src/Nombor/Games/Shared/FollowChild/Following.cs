@@ -12,7 +12,8 @@ public static class Following
     /// </summary>
     public static QuestionPlan? PlanFor(Engine engine, string scene, int questions)
     {
-        if (!NumberRange.FollowsChild(engine.Preferences) || GameList.InScene(scene) is not { LevelTops.Count: > 0 } game)
+        // The newer games follow the child on their own, through the level source.
+        if (!NumberRange.FollowsChild(engine.Preferences) || GameList.InScene(scene) is not { FollowsOnlyWhenChosen: true, LevelTops.Count: > 0 } game)
             return null;
         var tops = game.LevelTops;
         var record = RecordOf(engine.Preferences, engine.Log);
