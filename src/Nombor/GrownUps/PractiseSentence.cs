@@ -13,20 +13,22 @@ public static class PractiseSentence
 
     /// <summary>
     /// "Aisyah tahu 0 hingga 7 dengan baik; 8 dan 9 perlu latihan": the run of numbers known well (at least two recent answers,
-    /// four in five of them right first time, over every skill) from the smallest known, and the numbers missed lately, weakest first.
+    /// four in five of them right first time, over every skill, and none missed lately) from the smallest known, and the
+    /// weakest of the numbers missed lately, in order.
     /// </summary>
     public static string Of(ChildRecord record, string name, Words words)
     {
-        var known = Enumerable.Range(0, ChildRecord.Highest + 1).Where(n => KnownWell(record, n)).ToList();
-        var run = known.Count == 0 ? [] : known.TakeWhile((n, i) => n == known[0] + i).ToList();
         var needs = Needs(record);
+        // A number missed lately in any skill is not known well, however the others went.
+        var known = Enumerable.Range(0, ChildRecord.Highest + 1).Where(n => KnownWell(record, n) && !needs.Contains(n)).ToList();
+        var run = known.Count == 0 ? [] : known.TakeWhile((n, i) => n == known[0] + i).ToList();
         var knows = run.Count switch
         {
             0 => null,
             1 => Text(run[0]),
             _ => F(words, "practise.range", run[0], run[^1]),
         };
-        var practise = needs.Count == 0 ? null : List(needs.Take(MostNamed).Select(Text).ToList(), words["practise.and"]);
+        var practise = needs.Count == 0 ? null : List(needs.Take(MostNamed).Order().Select(Text).ToList(), words["practise.and"]);
         return (knows, practise) switch
         {
             (null, null) => F(words, "practise.none", name),

@@ -12,7 +12,7 @@ namespace Nombor.Scenes;
 /// </summary>
 public static class StickerMeadow
 {
-    private const float StickerSize = 92;
+    private const float StickerSize = 88;
 
     public static void Build(SceneObject canvas, Scene scene, PlayAudio audio, Clip? pop)
     {

@@ -68,7 +68,8 @@ public static class StickerBook
         return DefaultPlace(index);
     }
 
-    public static Vector2 DefaultPlace(int index) => new(-420 + index * 100, -478);
+    // A row along the grass, below the page arrow.
+    public static Vector2 DefaultPlace(int index) => new(-420 + index * 100, -496);
 
     public static void Place(Preferences prefs, int index, Vector2 at)
     {
