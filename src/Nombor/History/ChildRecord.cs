@@ -39,19 +39,22 @@ public sealed class ChildRecord
     public static ChildRecord From(IEnumerable<HistoryAnswer> answers)
     {
         var record = new ChildRecord();
-        var skills = new Dictionary<string, Skill?>();
+        var games = new Dictionary<string, GameInfo?>();
         foreach (var answer in answers)
         {
             if (answer.Number is < 0 or > Highest || answer.WrongTaps < 0)
                 continue;
-            if (!skills.TryGetValue(answer.Game, out var skill))
-                skills[answer.Game] = skill = SkillOf(answer.Game);
-            if (skill is not { } s)
+            if (!games.TryGetValue(answer.Game, out var game))
+                games[answer.Game] = game = GameOf(answer.Game);
+            if (game is null)
                 continue;
             var right = answer.WrongTaps == 0;
-            record.answers[Index(s, answer.Number)].Add(right);
-            if (answer.Level is { } level)
-                record.levels[answer.Game] = record.levels.TryGetValue(answer.Game, out var run) && run.Level == level ? run.With(right) : LevelRun.Start(level, right);
+            record.answers[Index(game.Skill, answer.Number)].Add(right);
+            if (answer.Level is not { } level)
+                continue;
+            var run = record.levels.TryGetValue(answer.Game, out var last) && last.Level == level ? last : new LevelRun(level, default);
+            // A missed number brought back from above the level says nothing of how the level itself goes.
+            record.levels[answer.Game] = AboveLevel(game, level, answer.Number) ? run : run.With(right);
         }
         return record;
     }
@@ -112,8 +115,10 @@ public sealed class ChildRecord
     private static int Index(Skill skill, int number) => (int)skill * (Highest + 1) + number;
 
     // A scene's game, else the game whose older rows carried this controller's name.
-    private static Skill? SkillOf(string game) =>
-        (GameList.InScene(game) ?? GameList.All.FirstOrDefault(g => g.OlderNames.Contains(game)))?.Skill;
+    private static GameInfo? GameOf(string game) => GameList.InScene(game) ?? GameList.All.FirstOrDefault(g => g.OlderNames.Contains(game));
+
+    private static bool AboveLevel(GameInfo game, int level, int number) =>
+        game.FollowsOnlyWhenChosen && level >= 1 && level <= game.LevelTops.Count && number > game.LevelTops[level - 1];
 
     /// <summary>The last answers, newest in the lowest bit, right as 1.</summary>
     private struct Answers
@@ -138,8 +143,6 @@ public sealed class ChildRecord
     /// <summary>A game's last level and the answers given since it was reached.</summary>
     private readonly record struct LevelRun(int Level, Answers Answers)
     {
-        public static LevelRun Start(int level, bool right) => new LevelRun(level, default).With(right);
-
         public LevelRun With(bool right)
         {
             var answers = Answers;

@@ -81,10 +81,10 @@ public sealed class FollowChildTests : IDisposable
 
     // Missed lately: 9 twice, 7 and 12 once (12 is above the first level, and comes back all the same).
     [Theory]
-    [InlineData("kira-jumlah", "MiniGameKiraJumlah", new[] { 9, 7 }, 5)]
-    [InlineData("sebelum", "MiniGameSebelumSelepas", new[] { 12, 3 }, 5)]
-    [InlineData("urutan-nombor", "MiniGameUrutanNombor", new[] { 12, 3 }, 5)]
-    public void missed_numbers_come_back_in_three_of_ten_questions_weakest_first_never_two_in_a_row(string scene, string game, int[] missed, int top)
+    [InlineData("kira-jumlah", "MiniGameKiraJumlah", new[] { 9, 7 })]
+    [InlineData("sebelum", "MiniGameSebelumSelepas", new[] { 12, 3 })]
+    [InlineData("urutan-nombor", "MiniGameUrutanNombor", new[] { 12, 3 })]
+    public void missed_numbers_come_back_in_three_of_ten_questions_weakest_first_never_two_in_a_row(string scene, string game, int[] missed)
     {
         Choose(NumberRange.Follow);
         Remember(new QuestionResult(game, missed[0], 2, 3, scene, 1), new QuestionResult(game, missed[0], 1, 3, scene, 1), new QuestionResult(game, missed[1], 1, 3, scene, 1));
@@ -98,7 +98,9 @@ public sealed class FollowChildTests : IDisposable
             Assert.Equal(missed[0], rows.First(r => missed.Contains(r.Number)).Number);
             // The learner misses them with two wrong taps and answers the rest right at once.
             Assert.All(rows, r => Assert.Equal(missed.Contains(r.Number) ? 2 : 0, r.WrongTaps));
-            Assert.All(rows.Where(r => !missed.Contains(r.Number)), r => Assert.InRange(r.Number, 0, top));
+            // The rest come from the game's level, which the numbers brought back from above it do not hold back.
+            var tops = Nombor.Games.GameList.InScene(scene)!.LevelTops;
+            Assert.All(rows.Where(r => !missed.Contains(r.Number)), r => Assert.InRange(r.Number, 0, tops[r.Level!.Value - 1]));
         }
     }
 
@@ -134,18 +136,18 @@ public sealed class FollowChildTests : IDisposable
     }
 
     [Fact]
-    public void the_level_source_reads_each_games_level_from_the_history_and_its_rows_keep_the_level_handed_out()
+    public void a_new_game_starts_a_new_child_at_its_first_level_and_its_rows_keep_the_level_the_history_gives_it()
     {
         Choose(null);
-        using (var host = GameHost.Start("kira-jumlah", 5, PrefsPath))
+        using (var host = GameHost.Start("sekilas", 5, PrefsPath))
         {
             Assert.IsType<ChildLevels>(Levels.Source(host.Engine));
-            Assert.Equal(1, Levels.Source(host.Engine).LevelFor("kira-jumlah", 3));
             Autoplayer.Attach(host.Engine, 0);
             Assert.True(host.RunUntil(() => host.Engine.QuitRequested, 900));
         }
         Assert.All(Rows(), r => Assert.Equal(1, r.Level));
+        Assert.False(Preferences.Load(PrefsPath, Quiet).HasKey(RecentLevels.LevelKey("sekilas")));
         using var again = GameHost.Start("home", 5, PrefsPath);
-        Assert.Equal((2, 1), (Levels.Source(again.Engine).LevelFor("kira-jumlah", 3), Levels.Source(again.Engine).LevelFor("sekilas", 3)));
+        Assert.Equal((2, 1), (Levels.Source(again.Engine).LevelFor("sekilas", 3), Levels.Source(again.Engine).LevelFor("lebih-banyak", 3)));
     }
 }

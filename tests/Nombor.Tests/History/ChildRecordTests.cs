@@ -128,4 +128,13 @@ public sealed class ChildRecordTests
         var mixed = ChildRecord.From([.. Answers("sebelum", new string('1', 10), 1), Row("sebelum", 3, 0), .. Answers("selepas", "0000", 2)]);
         Assert.Equal((2, 1), (mixed.LevelOf("sebelum", 3), mixed.LevelOf("selepas", 3)));
     }
+
+    [Fact]
+    public void a_missed_number_brought_back_from_above_the_level_does_not_hold_the_level_back()
+    {
+        // Counting up to 5: seven right at the level and three misses of 8 still move up; misses of 4 do not.
+        HistoryRow[] above = [.. Answers("kira-jumlah", "1111111", 1, 3), .. Answers("kira-jumlah", "000", 1, 8), .. Answers("kira-jumlah", "1", 1, 2)];
+        HistoryRow[] within = [.. Answers("kira-jumlah", "1111111", 1, 3), .. Answers("kira-jumlah", "000", 1, 4)];
+        Assert.Equal((2, 1), (ChildRecord.From(above).LevelOf("kira-jumlah", 2), ChildRecord.From(within).LevelOf("kira-jumlah", 2)));
+    }
 }
