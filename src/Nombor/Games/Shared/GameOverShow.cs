@@ -26,7 +26,13 @@ public sealed class GameOverShow : Behaviour
 
     private bool praised;
 
-    public override void Awake() => game?.gameFinished.Add((_, _) => ShowNewSticker());
+    public override void Awake() => game?.gameFinished.Add((_, stars) =>
+    {
+        // As the third star lands, with the applause.
+        if (stars >= 3)
+            StartSequence(BigShow());
+        ShowNewSticker();
+    });
 
     public override void Update()
     {
@@ -37,17 +43,15 @@ public sealed class GameOverShow : Behaviour
         // Varied by the stars won so far, so the next game says it another way.
         if (title != null && stars > 0 && praise[stars - 1] is { Length: > 0 } choices)
             title.Text = choices[StickerBook.StarsWon(Prefs) % choices.Length];
-        if (game.totalStar >= 3)
-            StartSequence(BigShow());
     }
 
-    // Sparkles all round the panel, with no sound of their own, as the three stars land.
+    // Confetti and fireworks all round the panel, the game's own, without sounds of their own.
     private IEnumerator<Wait?> BigShow()
     {
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4;
-            PlayParticleEffect.Instance?.SpawnParticleEffect(new Vector3(MathF.Cos(angle) * 5.5f, MathF.Sin(angle) * 3.2f, 0), 0);
+            game?.SpawnParticleEffect(new Vector3(MathF.Cos(angle) * 4.5f, MathF.Sin(angle) * 3f, 0), i % 2);
             yield return Wait.Seconds(0.25);
         }
     }
