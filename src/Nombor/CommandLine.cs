@@ -13,6 +13,9 @@ internal sealed record RunOptions
     public string? PreferencesPath { get; init; }
     public int? Profile { get; init; }
     public int? Autoplay { get; init; }
+
+    /// <summary>The numbers the built-in player misses; with them it answers every other question right at once.</summary>
+    public IReadOnlyList<int>? AutoplayWeak { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
     public bool Trace { get; init; }
@@ -62,11 +65,13 @@ internal static class CommandLine
     private static readonly Option Profile = new("--profile", Kind.Whole, "start as child N's profile (1 to 6), making it if it is not there yet");
     private static readonly Option Autoplay = new("--autoplay", Kind.OptionalWhole,
         "a built-in player taps each right answer after about a second, with N wrong taps first in each question");
+    private static readonly Option AutoplayWeak = new("--autoplay-weak", Kind.Text,
+        "a built-in player that misses these numbers (N,N,...: two wrong taps first) and answers every other question right at once");
     private static readonly Option Screenshot = new("--screenshot", Kind.Text, "write a PNG of the window (with --screenshot-at SECONDS, or at exit)");
     private static readonly Option ScreenshotAt = new("--screenshot-at", Kind.Number, "when to take the screenshot, in seconds of game time");
     private static readonly Option Trace = new("--trace", Kind.Switch, "print \"clip NAME SECONDS\" for each sound as it starts being heard (game time)");
     private static readonly Option ExportCsv = new("--export-csv", Kind.Text, "write each child's history as a CSV into the folder DIR and exit, with no window");
-    private static readonly Option[] Options = [Scene, Headless, Seconds, Seed, Prefs, Profile, Autoplay, Screenshot, ScreenshotAt, Trace, ExportCsv];
+    private static readonly Option[] Options = [Scene, Headless, Seconds, Seed, Prefs, Profile, Autoplay, AutoplayWeak, Screenshot, ScreenshotAt, Trace, ExportCsv];
 
     public static (RunOptions? Options, string? Errors) Parse(string[] args)
     {
@@ -88,6 +93,9 @@ internal static class CommandLine
         var autoplayValue = errors.Count == 0 && given.ContainsKey(Autoplay) ? Whole(Autoplay) ?? 0 : (int?)null;
         if (autoplayValue < 0)
             errors.Add("--autoplay takes a number of wrong taps, zero or more");
+        var weakValue = errors.Count == 0 && given.TryGetValue(AutoplayWeak, out var weakWords) && weakWords.Count == 1 ? WeakNumbers(weakWords[0], errors) : null;
+        if (weakValue is not null && autoplayValue is not null)
+            errors.Add("--autoplay and --autoplay-weak are two different players; give one of them");
         var profileValue = errors.Count == 0 ? Whole(Profile) : null;
         if (profileValue is { } p && !Profiles.ProfileBook.IsNumber(p))
             errors.Add($"--profile takes a number from {Profiles.ProfileBook.First} to {Profiles.ProfileBook.Max}, not {p.ToString(CultureInfo.InvariantCulture)}");
@@ -104,11 +112,28 @@ internal static class CommandLine
             PreferencesPath = Text(Prefs),
             Profile = profileValue,
             Autoplay = autoplayValue,
+            AutoplayWeak = weakValue,
             ScreenshotPath = Text(Screenshot),
             ScreenshotAt = at,
             Trace = On(Trace),
             ExportCsv = Text(ExportCsv),
         }, null);
+    }
+
+    /// <summary>The numbers of --autoplay-weak, whole numbers from 0 to 20 split by commas; a bad one is named.</summary>
+    private static List<int>? WeakNumbers(string text, List<string> errors)
+    {
+        var numbers = new List<int>();
+        foreach (var word in text.Split(','))
+        {
+            if (!int.TryParse(word.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 20)
+            {
+                errors.Add($"--autoplay-weak takes numbers from 0 to 20 split by commas, such as 7,8,9, not \"{text}\"");
+                return null;
+            }
+            numbers.Add(n);
+        }
+        return numbers;
     }
 
     /// <summary>The options given, each with the values that followed it, and the words that are neither.</summary>

@@ -35,6 +35,8 @@ void Ready(Engine engine)
         ClipTrace.Attach(engine);
     if (options.Autoplay is { } wrongTaps)
         Nombor.Shell.Autoplay.Autoplayer.Attach(engine, wrongTaps);
+    else if (options.AutoplayWeak is { } weak)
+        Nombor.Shell.Autoplay.Autoplayer.Attach(engine, 0, weak);
 }
 
 if (options.Headless)

@@ -75,7 +75,7 @@ public sealed class CommandLineTests
     public void The_usage_names_every_option_once()
     {
         var help = CommandLine.Parse(["--help"]).Options!.Help!;
-        foreach (var option in new[] { "--scene", "--headless", "--seconds", "--seed", "--prefs", "--autoplay", "--screenshot ", "--screenshot-at", "--help", "--version" })
+        foreach (var option in new[] { "--scene", "--headless", "--seconds", "--seed", "--prefs", "--autoplay ", "--autoplay-weak", "--screenshot ", "--screenshot-at", "--help", "--version" })
             Assert.Single(help.Split('\n'), l => l.TrimStart().StartsWith(option, StringComparison.Ordinal));
     }
 

@@ -15,6 +15,15 @@ public sealed record GameInfo(string Scene, string NameKey, Action<Scene> Build)
     /// <summary>Draws the pictures on its home card's face.</summary>
     public Action<SceneObject, Scene>? Face { get; init; }
 
+    /// <summary>What it asks of the child about the numbers, in the child's record.</summary>
+    public Skill Skill { get; init; } = Skill.Count;
+
+    /// <summary>The highest number each of its levels asks when it follows the child, the lowest level first.</summary>
+    public IReadOnlyList<int> LevelTops { get; init; } = [5, 10, 20];
+
+    /// <summary>It follows the child's level only when a grown-up chose "Ikut anak"; the newer games always do.</summary>
+    public bool FollowsOnlyWhenChosen { get; init; } = true;
+
     /// <summary>The game names of history rows stored before each row kept its scene (the controller's name).</summary>
     public IReadOnlyList<string> OlderNames { get; init; } = [];
 

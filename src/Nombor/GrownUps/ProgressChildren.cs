@@ -19,6 +19,7 @@ public sealed class ProgressChildren : Behaviour
     }
 
     public ProgressPictures? pictures;
+    public PractisePictures? practise;
     public Chip[] chips = [];
 
     /// <summary>Each profile's animal picture, colour and word, by profile number − 1.</summary>
@@ -72,16 +73,26 @@ public sealed class ProgressChildren : Behaviour
                 chip.ground.Tint = colours[n - 1];
             if (chip.textName != null)
             {
-                var name = profiles?.Book.NameOf(n) ?? "";
-                var word = n - 1 < words.Length ? words[n - 1] : "";
-                chip.textName.Text = name.Length > 0 ? name : word.Length > 0 ? char.ToUpperInvariant(word[0]) + word[1..] : "";
+                chip.textName.Text = NameOf(n);
                 chip.textName.Colour = chosen ? chosenText : otherText;
             }
         }
-        if (pictures is null)
-            return;
         // The playing child's history is the one beside the preferences in use.
-        pictures.historyFolder = profiles is { } p && profile != p.Current ? p.Book.FolderOf(profile) : null;
-        pictures.Refresh();
+        var other = profiles is { } p && profile != p.Current;
+        var folder = other ? profiles!.Book.FolderOf(profile) : null;
+        if (pictures != null)
+        {
+            pictures.historyFolder = folder;
+            pictures.Refresh();
+        }
+        practise?.Show(folder, other ? Preferences.Load(profiles!.Book.PreferencesPath(profile), Log) : null, NameOf(profile));
+    }
+
+    /// <summary>A child's name, or their animal's word when they have none.</summary>
+    private string NameOf(int n)
+    {
+        var name = ProfileManager.Instance?.Book.NameOf(n) ?? "";
+        var word = n - 1 < words.Length ? words[n - 1] : "";
+        return name.Length > 0 ? name : word.Length > 0 ? char.ToUpperInvariant(word[0]) + word[1..] : "";
     }
 }

@@ -33,8 +33,8 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Each press of faster or slower changes the scan's step by this many seconds.</summary>
     public float scanStep = 0.25f;
 
-    /// <summary>The highest number of each range choice, parallel to <see cref="rangeFaces"/>.</summary>
-    public int[] rangeChoices = [10, 20];
+    /// <summary>The highest number of each range choice (0 for following the child), parallel to <see cref="rangeFaces"/>.</summary>
+    public int[] rangeChoices = [10, 20, 0];
 
     public Colour switchOn = Colour.White;
     public Colour switchOff = Colour.White;
@@ -99,7 +99,7 @@ public sealed class SettingsPanel : Behaviour
         ShowSwitch(textVoice, faceVoice, VoiceOn);
         ShowSwitch(textFullscreen, faceFullscreen, Engine.Fullscreen);
         ShowScan();
-        var range = NumberRange.Last(Prefs);
+        var range = NumberRange.Choice(Prefs);
         for (var i = 0; i < rangeFaces.Length && i < rangeChoices.Length; i++)
             if (rangeFaces[i] is { } face)
                 face.Tint = rangeChoices[i] == range ? switchOn : switchOff;
@@ -190,7 +190,7 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
-    /// <summary>The catalogue games build their list from this choice the next time they start.</summary>
+    /// <summary>The quizzes take this choice the next time they start.</summary>
     public void SetNumberRange(int last)
     {
         Prefs.SetInt(NumberRange.Key, last);

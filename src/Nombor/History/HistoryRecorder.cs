@@ -7,13 +7,16 @@ public sealed class HistoryRecorder : Behaviour
 {
     public QuizGame? game;
 
+    /// <summary>The level a game that asked the level source plays at, for its rows that name none of their own.</summary>
+    public int? level;
+
     private QuestionHistory? history;
 
     public override void Awake()
     {
         if (game is null)
             return;
-        game.questionCompleted.Add(result => Store()?.AddQuestion(DateTime.UtcNow, result));
+        game.questionCompleted.Add(result => Store()?.AddQuestion(DateTime.UtcNow, result.Level is null ? result with { Level = level } : result));
         game.gameFinished.Add((name, stars) => Store()?.AddGame(DateTime.UtcNow, name, stars, Engine.ActiveSceneName));
     }
 

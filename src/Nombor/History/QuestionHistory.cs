@@ -34,15 +34,18 @@ public sealed class QuestionHistory : IDisposable
 
     private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(0.5);
 
-    // The columns of the game's own tables; "scene" came later and is added to older files.
+    // The columns of the game's own tables; "scene" and "level" came later and are added to older files.
     private static readonly Dictionary<string, string[]> OwnTables = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["questions"] = ["id", "at", "game", "number", "wrong_taps", "seconds", "scene"],
+        ["questions"] = ["id", "at", "game", "number", "wrong_taps", "seconds", "scene", "level"],
         ["games"] = ["id", "at", "game", "stars", "scene"],
     };
 
     private readonly string path;
     private readonly Log log;
+
+    // What the open file's later columns are read as: the column, or NULL in a file read as it is from before them.
+    private string? questionsScene, questionsLevel, gamesScene;
     private readonly bool readOnly;
     private readonly Lock gate = new();
     // Rows not yet in the file, oldest first; while busy only the worker writes them and the connection is its alone.
@@ -90,13 +93,14 @@ public sealed class QuestionHistory : IDisposable
     public void AddQuestion(DateTime when, QuestionResult result) => Add(db =>
     {
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "INSERT INTO questions (at, game, scene, number, wrong_taps, seconds) VALUES ($at, $game, $scene, $number, $wrong, $seconds)";
+        cmd.CommandText = "INSERT INTO questions (at, game, scene, number, wrong_taps, seconds, level) VALUES ($at, $game, $scene, $number, $wrong, $seconds, $level)";
         cmd.Parameters.AddWithValue("$at", Stamp(when));
         cmd.Parameters.AddWithValue("$game", result.Game);
         cmd.Parameters.AddWithValue("$scene", (object?)result.Scene ?? DBNull.Value);
         cmd.Parameters.AddWithValue("$number", result.Number);
         cmd.Parameters.AddWithValue("$wrong", result.WrongTaps);
         cmd.Parameters.AddWithValue("$seconds", Math.Round(result.Seconds, 2));
+        cmd.Parameters.AddWithValue("$level", (object?)result.Level ?? DBNull.Value);
         cmd.ExecuteNonQuery();
     });
 
@@ -135,14 +139,32 @@ public sealed class QuestionHistory : IDisposable
         return rows;
     }
 
+    /// <summary>The answers of the newest <paramref name="count"/> finished questions, oldest first, as the child's record reads them.</summary>
+    public IReadOnlyList<HistoryAnswer> NewestAnswers(int count)
+    {
+        var answers = new List<HistoryAnswer>();
+        Read(db =>
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = $"SELECT COALESCE({questionsScene ?? "scene"}, game), number, wrong_taps, {questionsLevel ?? "level"} FROM questions ORDER BY id DESC LIMIT $count";
+            cmd.Parameters.AddWithValue("$count", count);
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+                answers.Add(new HistoryAnswer(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.IsDBNull(3) ? null : r.GetInt32(3)));
+        });
+        answers.Reverse();
+        return answers;
+    }
+
     /// <summary>Hands over every finished question, oldest first, one at a time, so a long history is never held whole.</summary>
     public void EachQuestion(Action<HistoryRow> take) => Read(db =>
     {
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT at, game, number, wrong_taps, seconds, scene FROM questions ORDER BY id";
+        cmd.CommandText = $"SELECT at, game, number, wrong_taps, seconds, {questionsScene ?? "scene"}, {questionsLevel ?? "level"} FROM questions ORDER BY id";
         using var r = cmd.ExecuteReader();
         while (r.Read())
-            take(new HistoryRow(Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4), r.IsDBNull(5) ? null : r.GetString(5)));
+            take(new HistoryRow(Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4), r.IsDBNull(5) ? null : r.GetString(5),
+                r.IsDBNull(6) ? null : r.GetInt32(6)));
     });
 
     /// <summary>Every finished game with its stars and the name a parent knows it by, oldest first.</summary>
@@ -152,7 +174,7 @@ public sealed class QuestionHistory : IDisposable
         Read(db =>
         {
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT at, game, stars, scene FROM games ORDER BY id";
+            cmd.CommandText = $"SELECT at, game, stars, {gamesScene ?? "scene"} FROM games ORDER BY id";
             using var r = cmd.ExecuteReader();
             while (r.Read())
                 rows.Add((Parse(r.GetString(0)), r.GetString(1), r.GetInt32(2), GameNames.Of(r.GetString(1), r.IsDBNull(3) ? null : r.GetString(3))));
@@ -320,7 +342,14 @@ public sealed class QuestionHistory : IDisposable
             if (NotOurs(db) is { } why)
                 throw new ForeignFileException(why);
             if (readOnly)
+            {
+                // A file read as it is may be older than its later columns: those read as empty.
+                questionsScene = HasColumn(db, "questions", "scene") ? "scene" : "NULL";
+                questionsLevel = HasColumn(db, "questions", "level") ? "level" : "NULL";
+                gamesScene = HasColumn(db, "games", "scene") ? "scene" : "NULL";
                 return db;
+            }
+            questionsScene = questionsLevel = gamesScene = null;
             cmd.CommandText = """
                 PRAGMA journal_mode = WAL;
                 CREATE TABLE IF NOT EXISTS questions (id INTEGER PRIMARY KEY, at TEXT NOT NULL, game TEXT NOT NULL,
@@ -328,9 +357,9 @@ public sealed class QuestionHistory : IDisposable
                 CREATE TABLE IF NOT EXISTS games (id INTEGER PRIMARY KEY, at TEXT NOT NULL, game TEXT NOT NULL, stars INTEGER NOT NULL);
                 """;
             cmd.ExecuteNonQuery();
-            // Files from before the scene was kept get the column empty, so their rows read as they always did.
-            foreach (var table in OwnTables.Keys)
-                AddSceneColumn(db, table);
+            // Files from before the scene (and the level) were kept get the column empty, so their rows read as they always did.
+            foreach (var (table, column) in new[] { ("questions", "scene TEXT"), ("games", "scene TEXT"), ("questions", "level INTEGER") })
+                AddColumn(db, table, column);
             return db;
         }
         catch
@@ -361,39 +390,47 @@ public sealed class QuestionHistory : IDisposable
         return null;
     }
 
-    private static void AddSceneColumn(SqliteConnection db, string table)
+    private static void AddColumn(SqliteConnection db, string table, string column)
     {
-        if (HasSceneColumn(db, table))
+        var name = column.Split(' ')[0];
+        if (HasColumn(db, table, name))
             return;
         using var add = db.CreateCommand();
-        add.CommandText = $"ALTER TABLE {table} ADD COLUMN scene TEXT";
+        add.CommandText = $"ALTER TABLE {table} ADD COLUMN {column}";
         try
         {
             add.ExecuteNonQuery();
         }
-        catch (SqliteException) when (HasSceneColumn(db, table))
+        catch (SqliteException) when (HasColumn(db, table, name))
         {
             // Another copy of the game added it in the meantime.
         }
     }
 
-    private static bool HasSceneColumn(SqliteConnection db, string table)
+    private static bool HasColumn(SqliteConnection db, string table, string name)
     {
         using var ask = db.CreateCommand();
-        ask.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = 'scene'";
+        ask.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = '{name}'";
         return Convert.ToInt64(ask.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
-    private static string Stamp(DateTime when) => when.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+    private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
+    private static string Stamp(DateTime when) => when.ToUniversalTime().ToString(StampFormat, CultureInfo.InvariantCulture);
+
+    // The stamp as it is written is read at once; anything else a hand may have put there goes through the general reader.
     private static DateTime Parse(string text) =>
-        DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+        DateTime.TryParseExact(text, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at) ? at
+            : DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
 
     private sealed class ForeignFileException(string message) : Exception(message);
 }
 
-/// <summary>One finished question as the history keeps it.</summary>
-public sealed record HistoryRow(DateTime When, string Game, int Number, int WrongTaps, double Seconds, string? Scene = null)
+/// <summary>What a finished question tells of the child: the game (its scene, or for older rows its controller's name), the number, the wrong taps, the level it followed.</summary>
+public readonly record struct HistoryAnswer(string Game, int Number, int WrongTaps, int? Level);
+
+/// <summary>One finished question as the history keeps it; the level is the one the game followed the child at, if it did.</summary>
+public sealed record HistoryRow(DateTime When, string Game, int Number, int WrongTaps, double Seconds, string? Scene = null, int? Level = null)
 {
     /// <summary>The game's name as a parent sees it on screen.</summary>
     public string Name => GameNames.Of(Game, Scene);

@@ -92,6 +92,7 @@ public static class HomeScene
         }
 
         Mascot(canvas, scene, audio, effects, pop);
+        StickerMeadow.Build(canvas, scene, audio, pop);
 
         // With one child nothing shows; with more, their animal sits in the corner and opens the picker.
         if (ProfileManager.Instance is { } profiles && profiles.Numbers() is { Count: > 1 } numbers)

@@ -16,18 +16,19 @@ public static class ProgressPage
     private const int Days = 14;
     private const int Numbers = 21;
     private const float BarHeight = 260;
-    private static readonly Vector2 ChipSize = new(236, 60);
+    private static readonly Vector2 ChipSize = new(210, 60);
 
     public static ProgressChildren Build(SceneObject pages, Scene scene, Func<Action, Action> tap)
     {
         var page = RectTransform.Stretch(pages, "PageProgress");
+        Colour[] levelColours = [Theme.PlainKey, Theme.CardTints[0], Theme.CardTints[2], Theme.CardTints[4]];
         var pictures = page.AddBehaviour(new ProgressPictures
         {
             barHeight = BarHeight,
             gamesFormat = "{0}",
             // The history names a game as GameNames does, whatever the language of the labels beside the counts.
             gameNames = [.. GameList.Quizzes.Select(g => GameNames.Of("", g.Scene))],
-            levelColours = [Theme.PlainKey, Theme.CardTints[0], Theme.CardTints[2], Theme.CardTints[4]],
+            levelColours = levelColours,
         });
         var shown = RectTransform.Stretch(page, "ProgressPictures");
         pictures.panelPictures = shown;
@@ -48,7 +49,21 @@ public static class ProgressPage
         pictures.textProblem = Ui.Label(none, "TextHint", pictures.problemTexts[HistoryProblem.Unusable], 36, new Vector2(0, -20), new Vector2(1500, 60),
             colour: Theme.Quiet, bold: false).GetComponent<TextLabel>();
         pictures.panelUnavailable = none;
-        return Children(page, scene, tap, pictures);
+        var practise = PractisePage.Build(page, scene, levelColours);
+        practise.Object.SetActive(false);
+        // One button in the top corner turns between the pictures and what to practise.
+        var toggle = Ui.PlainButton(page, scene, "ButtonPractise", scene.Text("progress.practise"), new Vector2(655, 318), new Vector2(260, 60), 28, null, picture: "pill");
+        var toggleLabel = toggle.FindChild("Label")!.GetComponent<TextLabel>()!;
+        var chooser = Children(page, scene, tap, pictures);
+        chooser.practise = practise;
+        toggle.GetComponent<Button>()!.Then(tap(() =>
+        {
+            var practising = !practise.Object.ActiveSelf;
+            practise.Object.SetActive(practising);
+            shown.SetActive(!practising && !(pictures.panelUnavailable?.ActiveSelf ?? false));
+            toggleLabel.Text = scene.Text(practising ? "grownups.tab-progress" : "progress.practise");
+        }));
+        return chooser;
     }
 
     private static void StarChart(SceneObject parent, Scene scene, ProgressPictures pictures)
@@ -144,7 +159,7 @@ public static class ProgressPage
         {
             var place = i;
             // Left-aligned, as a row of tabs reads.
-            var x = -672 + i * (ChipSize.X + 20);
+            var x = -672 + i * (ChipSize.X + 8);
             var chip = Ui.Shape(page, scene, "ChipChild" + i, "pill", new Vector2(x, 318), ChipSize, Theme.Plain);
             var ground = Ui.Picture(chip, "Ground", scene.Assets.Picture("circle"), new Vector2(-ChipSize.X / 2 + 36, 0), new Vector2(50));
             var animal = Ui.Picture(ground, "Animal", null, Vector2.Zero, new Vector2(38));

@@ -58,12 +58,14 @@ public static class SettingsPage
         // The right column starts at this left edge; its headings and buttons line up on it.
         const float edge = 110;
         Heading(page, "TextRange", scene.Text("settings.range"), new Vector2(edge + 350, 270), 34, 700);
-        int[] choices = [NumberRange.Small, NumberRange.Full];
+        // The two fixed ranges, then following the child's level.
+        int[] choices = [NumberRange.Small, NumberRange.Full, NumberRange.Follow];
         var faces = new PictureSlot?[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
             var last = choices[i];
-            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, scene.Text("settings.range-choice", last), new Vector2(edge + 160 + i * 350, 170), new Vector2(320, 100), 42,
+            var text = last == NumberRange.Follow ? scene.Text("settings.range-follow") : scene.Text("settings.range-choice", last);
+            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, text, new Vector2(edge + 95 + i * 240, 170), new Vector2(226, 100), 36,
                 tap(() => panel.SetNumberRange(last)), Theme.Greyed, "pill");
             button.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();

@@ -164,6 +164,8 @@ public sealed class SettingsTests : IDisposable
     [InlineData(20, 20)]
     [InlineData(null, 20)]
     [InlineData(15, 20)]
+    // Following the child keeps the whole catalogue: the level picks from it.
+    [InlineData(0, 20)]
     public void The_number_range_sets_the_catalogue_of_the_catalogue_games(int? stored, int last)
     {
         var prefs = Stored();
@@ -182,6 +184,7 @@ public sealed class SettingsTests : IDisposable
     [Theory]
     [InlineData("ButtonRange10", 10)]
     [InlineData("ButtonRange20", 20)]
+    [InlineData("ButtonRange0", 0)]
     public void The_range_buttons_store_the_choice(string button, int last)
     {
         using var host = HomeWithArea();

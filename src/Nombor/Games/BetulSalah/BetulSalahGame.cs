@@ -11,6 +11,9 @@ public static class BetulSalahGame
     {
         Tint = Theme.CardTints[2],
         Face = (card, scene) => HomeFaces.Pictures(card, scene, 120, "check-mark-button", "cross-mark"),
+        Skill = Skill.Numeral,
+        // Up to 5 items, then up to 10.
+        LevelTops = [5, 10],
         OlderNames = [nameof(MiniGameBetulSalah)],
     };
 }

@@ -53,8 +53,9 @@ public sealed class MiniGameBetulSalah : CountingGame
         var shown = flashCardIndex;
         if (!answerFlag)
         {
+            var end = CardEnd(flashCard.Length);
             do
-                shown = Random.Range(0, flashCard.Length);
+                shown = Random.Range(0, end);
             while (shown == flashCardIndex);
         }
         ShownCard = flashCard[shown];

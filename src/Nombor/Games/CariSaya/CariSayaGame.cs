@@ -11,6 +11,8 @@ public static class CariSayaGame
     {
         Tint = Theme.CardTints[0],
         Face = (card, scene) => HomeFaces.Pictures(card, scene, 150, "duck"),
+        // Up to 5 items, then up to 10.
+        LevelTops = [5, 10],
         OlderNames = [nameof(MiniGameCariSaya)],
     };
 }

@@ -68,7 +68,7 @@ public sealed class MiniGameCariSaya : QuizGame
         if (pictureGo.Length == 0 || answerPictureGo.Length == 0)
             yield break;
         flashCardIndex = Random.Range(0, pictureGo.Length);
-        totalPicture = Random.Range(1, 11);
+        totalPicture = Plan is { } plan ? plan.Next([.. Enumerable.Range(1, plan.Top)], n => n is >= 1 and <= 10, Random.Range) : Random.Range(1, 11);
         // Short authored lists: ask no more than there are answer positions and landing spots for.
         totalPicture = Math.Max(0, Math.Min(totalPicture, Math.Min(spawnsPos.Length - 1, spawnQuestionsPos.Length)));
         for (var i = 0; i < totalPicture; i++)

@@ -11,6 +11,8 @@ public static class KiraJumlahGame
     {
         Tint = Theme.CardTints[1],
         Face = (card, scene) => HomeFaces.Pictures(card, scene, 100, "red-apple", "red-apple", "red-apple"),
+        // Up to 5 items, then up to 10.
+        LevelTops = [5, 10],
         OlderNames = [nameof(MiniGameKiraJumlah)],
     };
 }

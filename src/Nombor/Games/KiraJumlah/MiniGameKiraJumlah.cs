@@ -66,11 +66,12 @@ public sealed class MiniGameKiraJumlah : CountingGame
     /// <summary>A wrong number not yet on the board (card 0 never, as unfilled entries hold 0), or −1 when none is left.</summary>
     private int DrawWrongCard()
     {
-        if (!UnusedAnswerLeft(flashCard.Length, flashCardIndex))
+        var end = CardEnd(flashCard.Length);
+        if (!UnusedAnswerLeft(end, flashCardIndex))
             return -1;
         int k;
         do
-            k = Random.Range(0, flashCard.Length);
+            k = Random.Range(0, end);
         while (k == flashCardIndex || Array.IndexOf(collectionOfAnswerUsed, k) >= 0);
         return k;
     }

@@ -10,6 +10,9 @@ public static class LebihBanyakGame
 
     public static readonly GameInfo Info = new(Scene, "game.lebih-banyak", LebihBanyakScene.Build)
     {
+        Skill = Skill.Compare,
+        LevelTops = [.. LebihBanyakLevels.All.Select(l => l.Most)],
+        FollowsOnlyWhenChosen = false,
         Tint = Theme.CardTints[7],
         // Two fish beside five.
         Face = (card, scene) =>

@@ -82,9 +82,20 @@ public sealed class MiniGameSebelumSelepas : CatalogueGame
         var (low, high) = length >= 3 ? (1, length - 1) : gameChoice == GameChoice.sebelum ? (1, length) : (0, length - 1);
         if (high <= low)
             return false;
+        if (Plan is { } plan && length >= 3)
+        {
+            // The shown number from 1 to the level's last but one; a missed number comes back wherever it has both neighbours.
+            var step = gameChoice == GameChoice.sebelum ? -1 : 1;
+            var shown = Enumerable.Range(1, Math.Max(1, Math.Min(plan.Top, length - 1) - 1));
+            var asked = plan.Next([.. shown.Select(n => n + step)], n => n - step >= low && n - step < high, Random.Range);
+            questionIndex = asked - step;
+            return true;
+        }
         questionIndex = Random.Range(low, high);
         return true;
     }
+
+    protected override int HighestShown => Math.Max(questionIndex, RightIndex);
 
     public void GenerateAnswer() => StartSequence(IEGenerateAnswer());
 

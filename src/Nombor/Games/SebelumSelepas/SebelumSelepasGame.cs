@@ -12,6 +12,7 @@ public static class SebelumSelepasGame
     {
         Tint = Theme.CardTints[3],
         Face = (card, scene) => HomeFaces.Keycaps(card, scene, HomeFaces.Mark, "keycap-5"),
+        Skill = Skill.BeforeAfter,
         OlderNames = [nameof(MiniGameSebelumSelepas)],
     };
 
@@ -19,6 +20,7 @@ public static class SebelumSelepasGame
     {
         Tint = Theme.CardTints[4],
         Face = (card, scene) => HomeFaces.Keycaps(card, scene, "keycap-5", HomeFaces.Mark),
+        Skill = Skill.BeforeAfter,
         OlderNames = [nameof(MiniGameSebelumSelepas)],
     };
 }

@@ -10,6 +10,9 @@ public static class SekilasGame
 
     public static readonly GameInfo Info = new(Scene, "game.sekilas", SekilasScene.Build)
     {
+        Skill = Skill.Glance,
+        LevelTops = [.. SekilasLevels.All.Select(l => l.Most)],
+        FollowsOnlyWhenChosen = false,
         Tint = Theme.CardTints[8],
         Face = (card, scene) =>
         {

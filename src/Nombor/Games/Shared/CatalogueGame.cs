@@ -61,7 +61,7 @@ public abstract class CatalogueGame : QuizGame
         for (var i = 0; i < totalSetOfAnswer; i++)
         {
             // A catalogue with no number left for a wrong card places fewer cards rather than drawing for ever.
-            if (template is null || (i != answerPosId && !UnusedAnswerLeft(numbers.Count, right)))
+            if (template is null || (i != answerPosId && !UnusedAnswerLeft(WrongEnd(numbers.Count), right)))
                 continue;
             var card = PlaceUnder(template, parentSetOfAnswer);
             var p = i == answerPosId ? right : DrawWrongNumber(right);
@@ -80,11 +80,17 @@ public abstract class CatalogueGame : QuizGame
     // Drawn again while it is the right number or already on the board; unfilled entries hold 0, so element 0 is never a wrong card.
     private int DrawWrongNumber(int right)
     {
-        var p = Random.Range(0, FirstWrongDrawEnd);
+        var p = Random.Range(0, WrongEnd(FirstWrongDrawEnd));
         while (p == right || Array.IndexOf(collectionOfAnswerUsed, p) >= 0)
-            p = Random.Range(0, numbers.Count);
+            p = Random.Range(0, WrongEnd(numbers.Count));
         return p;
     }
+
+    /// <summary>The highest catalogue position the question shows.</summary>
+    protected abstract int HighestShown { get; }
+
+    /// <summary>Where wrong cards are drawn from (excluded): <paramref name="end"/>, or when following the child the level's numbers and those the question shows.</summary>
+    private int WrongEnd(int end) => Plan is { } plan ? Math.Min(numbers.Count, Math.Max(plan.Top, HighestShown) + 1) : end;
 
     public override IReadOnlyList<SceneObject> RightTargets() => LiveCards<CatalogueCard>(c => c.id == RightIndex, right: true);
 

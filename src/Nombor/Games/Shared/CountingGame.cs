@@ -23,6 +23,12 @@ public abstract class CountingGame : QuizGame
     /// <summary>The largest count that can be asked: one spot per item, spot 0 never taken.</summary>
     protected int CountLimit => Math.Min(CardCount, spawnsPos.Length - 1);
 
+    /// <summary>
+    /// Where the cards other than the right one are drawn from (excluded), of <paramref name="cards"/>: all of them, or when
+    /// following the child the level's counts and the one asked.
+    /// </summary>
+    protected int CardEnd(int cards) => Plan is { } plan ? Math.Min(cards, Math.Max(plan.Top, flashCardIndex + 1)) : cards;
+
     /// <summary>Without an item kind, a card or a spot no question can be asked; the board then stays empty instead of hanging.</summary>
     protected bool CanAsk => pictureGo.Length > 0 && CountLimit >= 1;
 
@@ -47,7 +53,9 @@ public abstract class CountingGame : QuizGame
     /// <summary>Draws this question's count and places its items: a nested step of the question sequence.</summary>
     protected IEnumerator<Wait?> DrawCountAndPlaceItems()
     {
-        flashCardIndex = Random.Range(0, CountLimit);
+        flashCardIndex = Plan is { } plan
+            ? plan.Next([.. Enumerable.Range(1, Math.Min(plan.Top, CountLimit))], n => n >= 1 && n <= CountLimit, Random.Range) - 1
+            : Random.Range(0, CountLimit);
         usedPosIndex = new int[flashCardIndex + 1];
         placedItems.Clear();
         return PlaceCountedItems(flashCardIndex + 1, pictureGo, spawnsPos, usedPosIndex, clipSpawn);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Nombor.Games.Shared.FollowChild;
 using Nombor.Services;
 using Nombor.Shell.Autoplay;
 
@@ -56,6 +57,9 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     /// <summary>Raised on each wrong tap, with the tapped card.</summary>
     public event Action<SceneObject?>? WrongTapped;
 
+    /// <summary>How the questions follow the child; none at a range a grown-up chose (or none chosen), where every draw is the fixed one.</summary>
+    protected QuestionPlan? Plan { get; private set; }
+
     /// <summary>Registers this controller as its class's single instance.</summary>
     protected abstract void RegisterInstance();
 
@@ -89,6 +93,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     public override void Start()
     {
         CheckLimits();
+        Plan = Following.PlanFor(Engine, Engine.ActiveSceneName, totalQuestion);
         StartGenerator();
     }
 
@@ -234,6 +239,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
         starsAwarded = true;
         // The stars are stored before anyone hears of them, so a kill between the two never leaves a game in the history
         // whose stars the child's total lacks.
+        Stickers.StickerBook.AddStars(Prefs, totalStar);
         if (StarManager.Instance is { } bank)
             bank.IncreaseStar(totalStar);
         else
@@ -279,7 +285,7 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     {
         if (questionCompleted.Count == 0)
             return;
-        var result = new QuestionResult(GetType().Name, AskedNumber, wrongTapsThisQuestion, Engine.Time - questionStartedAt, Engine.ActiveSceneName);
+        var result = new QuestionResult(GetType().Name, AskedNumber, wrongTapsThisQuestion, Engine.Time - questionStartedAt, Engine.ActiveSceneName, Plan?.Level);
         foreach (var listener in questionCompleted.ToArray())
             listener(result);
     }
@@ -361,6 +367,8 @@ public abstract class QuizGame : Behaviour, IAutoplayTarget
     protected virtual bool AcceptsTaps => true;
 
     int IAutoplayTarget.QuestionNumber => totalCurrentQuestion;
+
+    int IAutoplayTarget.AskedNumber => AskedNumber;
 
     bool IAutoplayTarget.Finished => starsAwarded;
 

@@ -11,8 +11,9 @@ public sealed class QuizKit
 {
     private QuizGuide? guide;
 
-    private QuizKit(Scene scene, SceneObject canvas, PlayAudio audio, Narrator narrator, TextLabel counter, SceneObject panel, SceneObject?[] stars)
+    private QuizKit(Scene scene, SceneObject canvas, PlayAudio audio, Narrator narrator, TextLabel counter, SceneObject panel, SceneObject?[] stars, TextLabel title)
     {
+        Title = title;
         Scene = scene;
         Canvas = canvas;
         Audio = audio;
@@ -37,6 +38,9 @@ public sealed class QuizKit
     public SceneObject PanelGameOver { get; }
 
     public SceneObject?[] Stars { get; }
+
+    /// <summary>The game-over panel's title.</summary>
+    public TextLabel Title { get; }
 
     /// <summary>Praise first, the wrong-answer clip at <see cref="QuizGame.WrongCompliment"/>.</summary>
     public Clip?[] Compliments => [Scene.Voice("praise.good"), Scene.Voice("praise.clever"), Scene.Voice("praise.great"), Clip("sfx/boop")];
@@ -78,8 +82,8 @@ public sealed class QuizKit
         });
         SoundSettings.Add(scene);
 
-        var (panel, stars) = GameOverPanel(scene, goHome, playAgain);
-        kit = new QuizKit(scene, canvas, audio, narrator, counter, panel, stars);
+        var (panel, stars, title) = GameOverPanel(scene, goHome, playAgain);
+        kit = new QuizKit(scene, canvas, audio, narrator, counter, panel, stars, title);
         return kit;
     }
 
@@ -116,9 +120,36 @@ public sealed class QuizKit
         game.ParticleEffectPrefabs = [EffectTemplates.Confetti(Scene), EffectTemplates.Firework(Scene), EffectTemplates.Confetti(Scene)];
         game.ParticleEffectLifetimes = [2.5f, 2f, 2.5f];
         Scene.Add(new SceneObject("History")).AddBehaviour(new HistoryRecorder { game = game });
+        PanelGameOver.AddBehaviour(new GameOverShow
+        {
+            game = game,
+            title = Title,
+            praise =
+            [
+                [Scene.Text("quiz.well-done"), Scene.Text("end.one")],
+                [Scene.Text("quiz.well-done"), Scene.Text("end.two")],
+                [Scene.Text("end.three"), Scene.Text("end.three-clever"), Scene.Text("end.three-star")],
+            ],
+            panelSticker = StickerPanel(out var picture),
+            stickerPicture = picture,
+            animals = [.. Stickers.StickerBook.Animals.Select(Picture)],
+            clipSticker = Clip("sfx/tada"),
+        });
     }
 
-    private static (SceneObject Panel, SceneObject?[] Stars) GameOverPanel(Scene scene, Action goHome, Action playAgain)
+    /// <summary>The new sticker's card over the game-over panel, hidden until one is won.</summary>
+    private SceneObject StickerPanel(out PictureSlot picture)
+    {
+        var card = Ui.Shape(PanelGameOver, Scene, "PanelSticker", "card-face", new Vector2(0, 40), new Vector2(560, 600), Theme.Sun);
+        card.AddBehaviour(new TweenSet(Theme.PopIn(0.2f, 0.45f)));
+        Ui.Label(card, "Title", Scene.Text("sticker.new"), 64, new Vector2(0, 220), new Vector2(520, 90));
+        var ground = Ui.Picture(card, "Ground", Scene.Assets.Picture("circle"), new Vector2(0, -40), new Vector2(380), tint: Theme.White);
+        picture = Ui.Picture(ground, "Animal", null, Vector2.Zero, new Vector2(300)).GetComponent<PictureSlot>()!;
+        card.SetActive(false);
+        return card;
+    }
+
+    private static (SceneObject Panel, SceneObject?[] Stars, TextLabel Title) GameOverPanel(Scene scene, Action goHome, Action playAgain)
     {
         var canvas = Ui.Overlay(scene, "GameOverCanvas", 20);
         var panel = RectTransform.Create(canvas, "PanelGameOver", Vector2.Zero, new Vector2(1100, 760));
@@ -130,7 +161,7 @@ public sealed class QuizKit
             Theme.PopInTrack(0.55f, 0.4f),
             new TweenTrack(TweenProperty.Alpha, new Vector4(1, 0, 0, 0), 0.25f) { From = Vector4.Zero, Ease = Ease.QuadOut })));
         var box = Ui.Shape(panel, scene, "Box", "panel", Vector2.Zero, new Vector2(1100, 760), Theme.White);
-        Ui.Label(box, "Title", scene.Text("quiz.well-done"), Theme.TitleSize, new Vector2(0, 250), new Vector2(900, 130), colour: Theme.Coral);
+        var title = Ui.Label(box, "Title", scene.Text("quiz.well-done"), Theme.TitleSize, new Vector2(0, 250), new Vector2(900, 130), colour: Theme.Coral).GetComponent<TextLabel>()!;
         var stars = new SceneObject?[3];
         for (var i = 0; i < 3; i++)
         {
@@ -148,6 +179,6 @@ public sealed class QuizKit
         }
         Ui.RoundButton(box, scene, "ButtonAgain", "icon-again", Theme.Teal, new Vector2(-150, -240), 150, null, playAgain);
         Ui.RoundButton(box, scene, "ButtonHome", "icon-home", Theme.Coral, new Vector2(150, -240), 150, null, goHome);
-        return (panel, stars);
+        return (panel, stars, title);
     }
 }

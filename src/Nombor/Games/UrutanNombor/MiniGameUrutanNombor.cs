@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nombor.Games.Shared;
+using Nombor.Games.Shared.FollowChild;
 
 namespace Nombor.Games.UrutanNombor;
 
@@ -16,6 +17,8 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
     public int questionGoIndex;
     public Colour[] color = [];
     public Clip? clipSpawn;
+
+    private int highestShown;
 
     public static MiniGameUrutanNombor? Instance => Engine.Current?.InstanceOf<MiniGameUrutanNombor>();
 
@@ -56,20 +59,9 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
         if (length == 0)
             yield break;
         var n = RunLength;
-        var s = Random.Range(0, length - n + 1);
-        Log.Info("starting number = " + s.ToString(CultureInfo.InvariantCulture));
-        var down = s >= n - 1 && Random.Range(0, 2) == 1;
-        if (down)
-        {
-            Log.Info("menurun");
-            flashCardIndex = Random.Range(s - n + 1, s + 1);
-        }
-        else
-        {
-            Log.Info("menaik");
-            flashCardIndex = Random.Range(s, s + n);
-        }
+        var (s, down) = Plan is { } plan ? DrawFollowing(plan, n) : DrawRun(n);
         Log.Info("flash card index number = " + flashCardIndex.ToString(CultureInfo.InvariantCulture));
+        highestShown = down ? s : s + n - 1;
         for (var k = 0; k < n; k++)
         {
             var e = down ? s - k : s + k;
@@ -87,6 +79,43 @@ public sealed class MiniGameUrutanNombor : CatalogueGame
         StartSequence(IEGenerateUrutanNomborAnswer());
         yield return Wait.Seconds(0.1);
     }
+
+    private (int Start, bool Down) DrawRun(int n)
+    {
+        var s = Random.Range(0, numbers.Count - n + 1);
+        Log.Info("starting number = " + s.ToString(CultureInfo.InvariantCulture));
+        var down = s >= n - 1 && Random.Range(0, 2) == 1;
+        if (down)
+        {
+            Log.Info("menurun");
+            flashCardIndex = Random.Range(s - n + 1, s + 1);
+        }
+        else
+        {
+            Log.Info("menaik");
+            flashCardIndex = Random.Range(s, s + n);
+        }
+        return (s, down);
+    }
+
+    /// <summary>The hidden number first, from the level or a missed one, then a run that holds it, within the level where it can.</summary>
+    private (int Start, bool Down) DrawFollowing(QuestionPlan plan, int n)
+    {
+        var length = numbers.Count;
+        var top = Math.Min(Math.Max(plan.Top, n - 1), length - 1);
+        flashCardIndex = plan.Next([.. Enumerable.Range(0, top + 1)], m => m >= 0 && m < length, Random.Range);
+        var last = Math.Max(top, flashCardIndex);
+        // Counting up, the run starts at or below the hidden number; counting down, at or above it.
+        var (upLow, upHigh) = (Math.Max(0, flashCardIndex - n + 1), Math.Min(flashCardIndex, last - n + 1));
+        var (downLow, downHigh) = (Math.Max(flashCardIndex, n - 1), Math.Min(flashCardIndex + n - 1, last));
+        var down = downLow <= downHigh && (upLow > upHigh || Random.Range(0, 2) == 1);
+        var s = down ? Random.Range(downLow, downHigh + 1) : Random.Range(upLow, upHigh + 1);
+        Log.Info("starting number = " + s.ToString(CultureInfo.InvariantCulture));
+        Log.Info(down ? "menurun" : "menaik");
+        return (s, down);
+    }
+
+    protected override int HighestShown => highestShown;
 
     private void ShowGap(SceneObject card, int k)
     {

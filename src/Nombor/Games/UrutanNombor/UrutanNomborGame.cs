@@ -11,6 +11,7 @@ public static class UrutanNomborGame
     {
         Tint = Theme.CardTints[5],
         Face = (card, scene) => HomeFaces.Pictures(card, scene, 100, "keycap-1", "keycap-2", "keycap-3"),
+        Skill = Skill.Order,
         OlderNames = [nameof(MiniGameUrutanNombor)],
     };
 }

@@ -9,6 +9,9 @@ public interface IAutoplayTarget
     /// <summary>Counts up with every question, so the player knows when a new one began.</summary>
     int QuestionNumber { get; }
 
+    /// <summary>The number the question under way asks; −1 where nothing is asked.</summary>
+    int AskedNumber => -1;
+
     /// <summary>The game is over and its stars are stored.</summary>
     bool Finished { get; }
 
