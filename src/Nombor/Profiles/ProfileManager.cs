@@ -1,4 +1,6 @@
+using Nombor.Language;
 using Nombor.Services;
+using Nombor.Settings;
 
 namespace Nombor.Profiles;
 
@@ -36,6 +38,7 @@ public sealed class ProfileManager : Behaviour
     public static ProfileManager Attach(Engine engine, string firstPreferencesPath, int? asked = null)
     {
         var book = new ProfileBook(firstPreferencesPath, engine.Log);
+        LanguageChoice.PickAtFirstStart(ComputerSettings.Attach(engine, firstPreferencesPath), LanguageChoice.SystemName());
         var current = asked is { } n && book.Create(n) ? n : book.Last;
         var obj = new SceneObject("Profiles");
         var manager = obj.AddBehaviour(new ProfileManager(book, current));

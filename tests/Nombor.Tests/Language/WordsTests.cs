@@ -91,7 +91,7 @@ public sealed partial class WordsTests
     public void in_english_the_gate_and_the_grown_ups_area_are_built_in_english_and_the_childs_screens_still_in_malay()
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 2 });
-        Words.Choose(host.Engine, Words.English);
+        LanguageChoice.SetGrownUps(host.Engine, Words.English);
         Assert.True(host.Load(SceneList.Home));
         host.Step();
         var texts = host.Engine.FindAll<TextLabel>().Select(l => l.Text).ToHashSet();

@@ -22,6 +22,10 @@ internal sealed class ProfileFixture : IDisposable
     public HeadlessHost Start(string scene = SceneList.Home, int? profile = null, int? autoplay = null, int seed = 1)
     {
         var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = seed });
+        // A Malay family's computer, whatever language the machine running the tests speaks.
+        var computer = Path.Combine(Folder, Nombor.Settings.ComputerSettings.FileName);
+        if (!File.Exists(computer))
+            File.WriteAllText(computer, """{ "Language": "ms" }""");
         ProfileManager.Attach(host.Engine, FirstFile, profile);
         if (autoplay is { } wrong)
             Autoplayer.Attach(host.Engine, wrong);
