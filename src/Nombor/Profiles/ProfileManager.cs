@@ -13,8 +13,6 @@ public sealed class ProfileManager : Behaviour
     /// <summary>Where a switch of profile leads.</summary>
     public const string SceneAfterSwitch = "home";
 
-    private static readonly string[] WindowKeys = [WindowPreferences.FullscreenKey, WindowPreferences.WidthKey, WindowPreferences.HeightKey];
-
     private int pendingRemoval;
     private long removalAsked;
 
@@ -38,13 +36,16 @@ public sealed class ProfileManager : Behaviour
     public static ProfileManager Attach(Engine engine, string firstPreferencesPath, int? asked = null)
     {
         var book = new ProfileBook(firstPreferencesPath, engine.Log);
-        LanguageChoice.PickAtFirstStart(ComputerSettings.Attach(engine, firstPreferencesPath), LanguageChoice.SystemName());
         var current = asked is { } n && book.Create(n) ? n : book.Last;
         var obj = new SceneObject("Profiles");
         var manager = obj.AddBehaviour(new ProfileManager(book, current));
         engine.DontDestroyOnLoad(obj);
         engine.Spawn(obj);
-        engine.UsePreferencesFromNextScene(Preferences.Load(book.PreferencesPath(current), engine.Log));
+        var computer = ComputerSettings.Attach(engine, firstPreferencesPath);
+        var prefs = Preferences.Load(book.PreferencesPath(current), engine.Log);
+        ComputerSettings.MoveOnce(computer, current == ProfileBook.First ? prefs : Preferences.Load(book.FirstPath, engine.Log), engine.Log);
+        LanguageChoice.PickAtFirstStart(computer, LanguageChoice.SystemName());
+        engine.UsePreferencesFromNextScene(ComputerSettings.Shared(engine, prefs));
         book.Last = current;
         return manager;
     }
@@ -62,7 +63,7 @@ public sealed class ProfileManager : Behaviour
     {
         if (number == Current || !Book.Exists(number))
             return false;
-        Engine.UsePreferencesFromNextScene(CarryWindow(Prefs, Preferences.Load(Book.PreferencesPath(number), Log)));
+        Engine.UsePreferencesFromNextScene(ComputerSettings.Shared(Engine, Preferences.Load(Book.PreferencesPath(number), Log)));
         Current = number;
         Book.Last = number;
         // The surviving sound controller applied the last child's settings; the next scene's own one takes over.
@@ -82,19 +83,6 @@ public sealed class ProfileManager : Behaviour
         pendingRemoval = number;
         removalAsked = Engine.Frame;
         return Switch(ProfileBook.First);
-    }
-
-    // The window is the computer's, not a child's: the next child's file takes on how it is now, so the next start opens it alike.
-    private static Preferences CarryWindow(Preferences from, Preferences to)
-    {
-        foreach (var key in WindowKeys)
-        {
-            if (from.HasKey(key))
-                to.SetInt(key, from.GetInt(key));
-            else
-                to.DeleteKey(key);
-        }
-        return to;
     }
 
     public override void Update()

@@ -51,3 +51,22 @@ public sealed class LanguageChoiceTests
         Assert.Equal(Words.Malay, ComputerSettings.Of(engine).GetString(LanguageChoice.Key));
     }
 }
+
+public sealed class ChildLanguageVoicesTests
+{
+    public static TheoryData<string> ChildScenes() => [Nombor.Scenes.SceneList.Home, .. Nombor.Games.GameList.All.Select(g => g.Scene)];
+
+    [Theory]
+    [MemberData(nameof(ChildScenes))]
+    public void a_child_playing_in_english_hears_only_english_voices(string scene)
+    {
+        using var host = new HeadlessHost(Nombor.Scenes.SceneList.Build(), new HeadlessOptions { Seed = 5 });
+        LanguageChoice.SetChild(host.Engine, Words.English);
+        Nombor.Shell.Autoplayer.Attach(host.Engine, 1);
+        Assert.True(host.Load(scene));
+        host.RunFor(90);
+        var voices = host.Audio.Plays.Select(p => p.Clip).Where(c => c.StartsWith("voices/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(voices);
+        Assert.All(voices, v => Assert.StartsWith("voices/en/", v));
+    }
+}

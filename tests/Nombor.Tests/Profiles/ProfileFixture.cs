@@ -16,6 +16,8 @@ internal sealed class ProfileFixture : IDisposable
 
     public string FileOf(int profile) => profile == 1 ? FirstFile : Path.Combine(Folder, "profiles", profile.ToString(), "preferences.json");
 
+    public string ComputerFile => Path.Combine(Folder, Nombor.Settings.ComputerSettings.FileName);
+
     public string ListFile => Path.Combine(Folder, "profiles", "profiles.json");
 
     /// <summary>The game on the real scenes, its profiles beside <see cref="FirstFile"/>, with an autoplayer when asked.</summary>

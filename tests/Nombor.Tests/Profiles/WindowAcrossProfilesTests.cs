@@ -27,7 +27,9 @@ public sealed class WindowAcrossProfilesTests : IDisposable
             host.Engine.Quit();
             host.Step(2);
         }
-        var stored = Preferences.Load(family.FileOf(2), new Log(TextWriter.Null, TextWriter.Null));
+        var stored = Preferences.Load(family.ComputerFile, new Log(TextWriter.Null, TextWriter.Null));
+        // The other child's own old window is dropped from their file: it is kept once, for the computer.
+        Assert.DoesNotContain("Window", File.ReadAllText(family.FileOf(2)), StringComparison.Ordinal);
         Assert.Equal(fullscreen, stored.GetInt(WindowPreferences.FullscreenKey));
         Assert.Equal(width, stored.HasKey(WindowPreferences.WidthKey) ? stored.GetInt(WindowPreferences.WidthKey) : null);
         Assert.Equal(width is null, !stored.HasKey(WindowPreferences.HeightKey));
