@@ -31,10 +31,13 @@ public static class LanguageChoice
         return System.Globalization.CultureInfo.CurrentUICulture.Name;
     }
 
-    /// <summary>At the first start the computer takes the system's language; afterwards it keeps what it has.</summary>
+    /// <summary>
+    /// At the first start the computer takes the system's language; afterwards it keeps what it has, and a computer that
+    /// played before there was a choice (its sound settings are stored) keeps the Malay it had.
+    /// </summary>
     public static void PickAtFirstStart(Preferences computer, string? systemName)
     {
-        if (computer.HasKey(Key))
+        if (computer.HasKey(Key) || computer.HasKey(Services.SoundController.FirstTimeKey))
             return;
         computer.SetString(Key, FromSystem(systemName));
         computer.Save();

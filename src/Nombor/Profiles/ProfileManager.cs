@@ -41,11 +41,10 @@ public sealed class ProfileManager : Behaviour
         var manager = obj.AddBehaviour(new ProfileManager(book, current));
         engine.DontDestroyOnLoad(obj);
         engine.Spawn(obj);
-        var computer = ComputerSettings.Attach(engine, firstPreferencesPath);
-        var prefs = Preferences.Load(book.PreferencesPath(current), engine.Log);
-        ComputerSettings.MoveOnce(computer, current == ProfileBook.First ? prefs : Preferences.Load(book.FirstPath, engine.Log), engine.Log);
-        LanguageChoice.PickAtFirstStart(computer, LanguageChoice.SystemName());
-        engine.UsePreferencesFromNextScene(ComputerSettings.Shared(engine, prefs));
+        var first = Preferences.Load(book.PreferencesPath(ProfileBook.First), engine.Log);
+        ComputerSettings.Attach(engine, first);
+        LanguageChoice.PickAtFirstStart(first, LanguageChoice.SystemName());
+        engine.UsePreferencesFromNextScene(ComputerSettings.Shared(engine, current == ProfileBook.First ? first : Preferences.Load(book.PreferencesPath(current), engine.Log)));
         book.Last = current;
         return manager;
     }
@@ -63,7 +62,8 @@ public sealed class ProfileManager : Behaviour
     {
         if (number == Current || !Book.Exists(number))
             return false;
-        Engine.UsePreferencesFromNextScene(ComputerSettings.Shared(Engine, Preferences.Load(Book.PreferencesPath(number), Log)));
+        // The first child's store is the computer's too: one instance of it for the whole run.
+        Engine.UsePreferencesFromNextScene(ComputerSettings.Shared(Engine, number == ProfileBook.First ? ComputerSettings.Of(Engine) : Preferences.Load(Book.PreferencesPath(number), Log)));
         Current = number;
         Book.Last = number;
         // The surviving sound controller applied the last child's settings; the next scene's own one takes over.

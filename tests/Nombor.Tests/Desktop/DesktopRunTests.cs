@@ -19,8 +19,7 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains($"screenshot {shot}", run.Output.Split('\n', StringSplitOptions.TrimEntries));
         Assert.DoesNotContain("INFO:", run.Output, StringComparison.Ordinal);
-        // The first run's settings are the computer's, kept beside the child's file.
-        Assert.True(File.Exists(Path.Combine(folder, Nombor.Settings.ComputerSettings.FileName)), "the preferences were not written at exit");
+        Assert.True(File.Exists(prefs), "the preferences were not written at exit");
         using var image = SKBitmap.Decode(shot);
         Assert.NotNull(image);
         Assert.Equal((1280, 720), (image.Width, image.Height));

@@ -53,7 +53,7 @@ public sealed class ScreenshotFileTests : IDisposable
         var line = Assert.Single(run.ErrorLines, l => l.Contains(path, StringComparison.Ordinal));
         Assert.StartsWith("error: the screenshot ", line, StringComparison.Ordinal);
         Assert.Contains("scene home", run.Output, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(folder, Nombor.Settings.ComputerSettings.FileName)), "the run did not play to its end");
+        Assert.True(File.Exists(Path.Combine(folder, "p.json")), "the run did not play to its end");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -74,7 +74,7 @@ public sealed class WindowInputTests : IDisposable
         LiveGame.Settle(1);
 
         Assert.Equal(0, game.Signal(signal));
-        var stored = Preferences.Load(Path.Combine(folder, Nombor.Settings.ComputerSettings.FileName), new Log(TextWriter.Null, TextWriter.Null));
+        var stored = Preferences.Load(Prefs, new Log(TextWriter.Null, TextWriter.Null));
         Assert.True(stored.HasKey(SoundController.FirstTimeKey), "the preferences file is missing or not whole");
         Assert.Equal(0.8f, stored.GetFloat(SoundController.MusicVolumeKey), 0.03f);
     }

@@ -16,8 +16,6 @@ internal sealed class ProfileFixture : IDisposable
 
     public string FileOf(int profile) => profile == 1 ? FirstFile : Path.Combine(Folder, "profiles", profile.ToString(), "preferences.json");
 
-    public string ComputerFile => Path.Combine(Folder, Nombor.Settings.ComputerSettings.FileName);
-
     public string ListFile => Path.Combine(Folder, "profiles", "profiles.json");
 
     /// <summary>The game on the real scenes, its profiles beside <see cref="FirstFile"/>, with an autoplayer when asked.</summary>
@@ -25,9 +23,8 @@ internal sealed class ProfileFixture : IDisposable
     {
         var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = seed });
         // A Malay family's computer, whatever language the machine running the tests speaks.
-        var computer = Path.Combine(Folder, Nombor.Settings.ComputerSettings.FileName);
-        if (!File.Exists(computer))
-            File.WriteAllText(computer, """{ "Language": "ms" }""");
+        if (!File.Exists(FirstFile))
+            File.WriteAllText(FirstFile, """{ "Language": "ms" }""");
         ProfileManager.Attach(host.Engine, FirstFile, profile);
         if (autoplay is { } wrong)
             Autoplayer.Attach(host.Engine, wrong);

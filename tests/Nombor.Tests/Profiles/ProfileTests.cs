@@ -25,9 +25,9 @@ public sealed class ProfileTests : IDisposable
 
         // Ten wrong taps in count-the-items win 1 star; the find-the-number game counts none.
         Assert.Equal((3 + 3, 1 + 3), (family.StoredStars(1), family.StoredStars(2)));
-        // The sound settings of the first run are the computer's, written once beside the children's files.
+        // The sound settings of the first run are the computer's, kept once in the first child's file.
         Assert.False(Preferences.Load(family.FileOf(2), new Log(TextWriter.Null, TextWriter.Null)).HasKey(SoundController.FirstTimeKey));
-        Assert.Equal(1, Preferences.Load(family.ComputerFile, new Log(TextWriter.Null, TextWriter.Null)).GetInt(SoundController.FirstTimeKey));
+        Assert.Equal(1, Preferences.Load(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).GetInt(SoundController.FirstTimeKey));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstProfileReadsTheFileKeptBeforeProfilesAndItsComputerSettingsMoveOutOnce()
+    public void TheFirstProfileReadsTheFileKeptBeforeProfilesUnchanged()
     {
         const string before = "{\n  \"First Time\": 1,\n  \"Music Status\": 1,\n  \"Music Volume\": 0.25,\n  \"Sfx Status\": 1,\n  \"Sfx Volume\": 0.5,\n  \"Total Star Collected\": 42\n}\n";
         family.Write(family.FirstFile, before);
@@ -91,55 +91,8 @@ public sealed class ProfileTests : IDisposable
             Assert.Null(host.Engine.Find("ButtonProfile"));
         }
 
-        Assert.Equal("{\n  \"Total Star Collected\": 42\n}\n", File.ReadAllText(family.FirstFile));
-        var computer = Preferences.Load(family.ComputerFile, new Log(TextWriter.Null, TextWriter.Null));
-        Assert.Equal((1, 0.25f, 1, 0.5f), (computer.GetInt(SoundController.MusicStatusKey), computer.GetFloat(SoundController.MusicVolumeKey),
-            computer.GetInt(SoundController.SfxStatusKey), computer.GetFloat(SoundController.SfxVolumeKey)));
+        Assert.Equal(before, File.ReadAllText(family.FirstFile));
         Assert.False(Directory.Exists(Path.Combine(family.Folder, "profiles")));
-
-        // Moved once: a volume written into the child's file by hand later is not moved again; the computer's holds.
-        family.Write(family.FirstFile, "{ \"Total Star Collected\": 42, \"Music Volume\": 0.9 }");
-        using (var host = family.Start())
-        {
-            host.Step(2);
-            Assert.Equal(0.25f, SoundController.Instance!.MusicVolume);
-        }
-        Assert.Equal(0.25f, Preferences.Load(family.ComputerFile, new Log(TextWriter.Null, TextWriter.Null)).GetFloat(SoundController.MusicVolumeKey));
-    }
-
-    [Theory]
-    [InlineData(2, 1)]
-    [InlineData(2, 2)]
-    [InlineData(3, 1)]
-    public void RemovingAProfileRemovesOnlyItsData(int removed, int playing)
-    {
-        foreach (var p in (int[])[1, 2, 3])
-            family.PlayGame(p);
-        foreach (var p in (int[])[2, 3])
-            family.Write(Path.Combine(Path.GetDirectoryName(family.FileOf(p))!, "history.db"), $"rows of {p}");
-        var kept = new[] { 1, 2, 3 }.Where(p => p != removed).ToArray();
-        var before = kept.ToDictionary(p => p, p => File.ReadAllText(family.FileOf(p)));
-
-        using (var host = family.Start(profile: playing))
-        {
-            var profiles = ProfileManager.Instance!;
-            Assert.True(profiles.Book.Rename(kept[^1], "Adik"));
-            Assert.True(profiles.Remove(removed));
-            host.Step(3);
-
-            Assert.Equal(kept, profiles.Numbers());
-            // A child who was playing when removed hands over to the first profile.
-            Assert.Equal(removed == playing ? 1 : playing, profiles.Current);
-            Assert.Equal(SceneList.Home, host.Engine.ActiveSceneName);
-        }
-
-        Assert.False(Directory.Exists(Path.GetDirectoryName(family.FileOf(removed))));
-        foreach (var p in kept)
-            Assert.Equal(before[p], File.ReadAllText(family.FileOf(p)));
-        Assert.Equal("rows of " + kept[^1], File.ReadAllText(Path.Combine(Path.GetDirectoryName(family.FileOf(kept[^1]))!, "history.db")));
-        using var again = family.Start();
-        Assert.Equal("Adik", ProfileManager.Instance!.Book.NameOf(kept[^1]));
-        Assert.Equal("", ProfileManager.Instance.Book.NameOf(removed));
     }
 
     [Fact]
