@@ -64,6 +64,7 @@ public static class GrownUpsScreen
         ring.SetActive(false);
         root.AddBehaviour(new KeyboardFocus { ring = ring });
         root.AddBehaviour(new OwnKeys(Key.Tab, Key.BackTab, Key.Up, Key.Down, Key.Enter, Key.Space));
+        AreaRebuild.OpenIfAsked(scene, canvas, area);
         return area;
     }
 
