@@ -41,6 +41,7 @@ public sealed class ProfileManager : Behaviour
         var manager = obj.AddBehaviour(new ProfileManager(book, current));
         engine.DontDestroyOnLoad(obj);
         engine.Spawn(obj);
+        OwnVoices.Attach(engine, firstPreferencesPath);
         var first = Preferences.Load(book.PreferencesPath(ProfileBook.First), engine.Log);
         ComputerSettings.Attach(engine, first);
         LanguageChoice.PickAtFirstStart(first, LanguageChoice.SystemName());

@@ -51,7 +51,8 @@ public sealed partial class WordsTests
     {
         var literals = Literals();
         // Numbered keys ("number.7") are looked up by their family's prefix and the number.
-        bool Used(string key) => literals.Contains(key) || NumberedKey().Match(key) is { Success: true } m && literals.Contains(m.Groups[1].Value);
+        bool Used(string key) => literals.Contains(key) || NumberedKey().Match(key) is { Success: true } m && literals.Contains(m.Groups[1].Value)
+            || GameList.All.Any(g => key == HelpPage.HelpKey(g));
         var words = Words.Of(Words.Malay);
         Assert.Empty(words.Texts.Keys.Concat(words.Voices.Keys).Distinct().Where(k => !Used(k)).ToList());
     }
