@@ -21,6 +21,10 @@ if (scenes.IndexOf(first) < 0)
     return 2;
 }
 var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
+// A child's name holds only what every font of the game draws.
+var fonts = new AssetStore(AssetStore.DefaultRoot(), new Log(TextWriter.Null, TextWriter.Null));
+var letters = new Nombor.Platform.Raylib.Text.FontLetters(new[] { Theme.RegularFont, Theme.BoldFont }.Select(fonts.FontPath));
+Nombor.Profiles.NameLetters.Drawable = letters.CanDraw;
 void Ready(Engine engine)
 {
     SaveNoticeView.Attach(engine);
