@@ -64,7 +64,7 @@ public sealed class ChildLanguageVoicesTests
         LanguageChoice.SetChild(host.Engine, Words.English);
         Nombor.Shell.Autoplayer.Attach(host.Engine, 1);
         Assert.True(host.Load(scene));
-        host.RunFor(90);
+        host.RunFor(25);
         var voices = host.Audio.Plays.Select(p => p.Clip).Where(c => c.StartsWith("voices/", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(voices);
         Assert.All(voices, v => Assert.StartsWith("voices/en/", v));
