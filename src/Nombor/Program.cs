@@ -31,6 +31,7 @@ void Ready(Engine engine)
     engine.Focus.Look = Nombor.Scenes.Theme.FocusRing(engine.Assets);
     // The engine starts on preferences in memory; the child's own file is used from the first scene on.
     Nombor.Profiles.ProfileManager.Attach(engine, prefsPath, options.Profile);
+    Nombor.Break.BreakReminder.Attach(engine);
     if (options.Trace)
         ClipTrace.Attach(engine);
     if (options.Autoplay is { } wrongTaps)

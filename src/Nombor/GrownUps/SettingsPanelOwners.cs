@@ -1,3 +1,4 @@
+using Nombor.Break;
 using Nombor.Games;
 using Nombor.Language;
 using Nombor.Settings;
@@ -5,7 +6,7 @@ using Nombor.Settings;
 namespace Nombor.GrownUps;
 
 /// <summary>
-/// The settings that say whose they are: the grown-ups' language and the games on home for the computer, the child's
+/// The settings that say whose they are: the grown-ups' language, the games on home and the break reminder for the computer, the child's
 /// language for the playing child. A language changes the words at once: the screen is built again behind the area.
 /// </summary>
 public sealed partial class SettingsPanel
@@ -24,7 +25,20 @@ public sealed partial class SettingsPanel
     public SceneObject? panelGames;
     public string lastGameText = "";
 
+    public TextLabel? textBreak;
+    public PictureSlot? faceBreak;
+    public string breakFormat = "{0}";
+
     private bool? shownFullscreen;
+
+    /// <summary>The break reminder off, then each choice of minutes in turn.</summary>
+    public void CycleBreak()
+    {
+        var now = Array.IndexOf(BreakReminder.Choices, BreakReminder.Minutes(Prefs));
+        Prefs.SetInt(BreakReminder.MinutesKey, BreakReminder.Choices[(now + 1) % BreakReminder.Choices.Length]);
+        Prefs.Save();
+        ShowOwners();
+    }
 
     public void ToggleLanguage()
     {
@@ -70,6 +84,11 @@ public sealed partial class SettingsPanel
             textLanguage.Text = languageName(LanguageChoice.GrownUps(Engine));
         if (textChildLanguage != null)
             textChildLanguage.Text = languageName(LanguageChoice.Child(Engine));
+        var minutes = BreakReminder.Minutes(Prefs);
+        if (textBreak != null)
+            textBreak.Text = minutes == 0 ? offText : string.Format(System.Globalization.CultureInfo.InvariantCulture, breakFormat, minutes);
+        if (faceBreak != null)
+            faceBreak.Tint = minutes == 0 ? switchOff : switchOn;
         for (var i = 0; i < gameFaces.Length && i < GameList.All.Count; i++)
             if (gameFaces[i] is { } face)
                 face.Tint = HomeGames.Shown(Prefs, GameList.All[i]) ? switchOn : switchOff;

@@ -100,7 +100,8 @@ public static class SettingsPage
     private static SceneObject GamesDialog(SceneObject page, Scene scene, Func<Action, Action> tap, SettingsPanel panel)
     {
         var games = GameList.All;
-        var rows = (games.Count + 1) / 2;
+        // The games two to a row, then the break reminder's row.
+        var rows = (games.Count + 1) / 2 + 1;
         var layer = Ui.GrownUpsDialog(page, scene, "PanelGames", panel.CloseGames, Vector2.Zero, new Vector2(1300, 300 + rows * 110), out var box);
         var top = (300 + rows * 110) / 2f;
         Ui.Label(box, "Title", scene.Text("settings.games"), 50, new Vector2(0, top - 70), new Vector2(1200, 70));
@@ -115,6 +116,10 @@ public static class SettingsPage
             faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();
         }
         panel.gameFaces = faces;
+        var breakRow = top - 220 - (rows - 1) * 110;
+        Ui.Label(box, "TextBreak", scene.Text("settings.break"), 40, new Vector2(-305, breakRow), new Vector2(580, 64), align: TextAlign.Left);
+        (panel.textBreak, panel.faceBreak) = Switch(box, scene, "ButtonBreak", new Vector2(305, breakRow), tap(panel.CycleBreak), new Vector2(300, 88));
+        panel.breakFormat = scene.Text("settings.break-minutes");
         Ui.PlainButton(box, scene, "ButtonGamesDone", scene.Text("settings.games-done"), new Vector2(0, -top + 70), new Vector2(300, 96), 42, tap(panel.CloseGames), picture: "pill");
         return layer;
     }

@@ -19,7 +19,7 @@ public static class ComputerSettings
         SoundController.FirstTimeKey, SoundController.MusicStatusKey, SoundController.MusicVolumeKey, SoundController.SfxStatusKey, SoundController.SfxVolumeKey,
         WindowPreferences.FullscreenKey, WindowPreferences.WidthKey, WindowPreferences.HeightKey,
         FocusPreferences.ScanKey, FocusPreferences.ScanSecondsKey,
-        HomeGames.HiddenKey,
+        HomeGames.HiddenKey, Break.BreakReminder.MinutesKey,
     };
 
     private static readonly ConditionalWeakTable<Engine, Preferences> attached = [];
