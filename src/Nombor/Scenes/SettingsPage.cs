@@ -52,9 +52,9 @@ public static class SettingsPage
         (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -212), tap(panel.ToggleFullscreen));
         // Scanning: off, one or two switches, and its pace between the heading and the switch.
         Heading(page, "TextScan", scene.Text("settings.scan"), new Vector2(left, -304), 36);
-        Ui.PlainButton(page, scene, "ButtonScanFaster", "-", new Vector2(left - 80, -304), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(-1)), picture: "pill");
-        panel.textScanSeconds = Ui.Label(page, "TextScanSeconds", "", 32, new Vector2(left + 5, -304), new Vector2(96, 60)).GetComponent<TextLabel>();
-        Ui.PlainButton(page, scene, "ButtonScanSlower", "+", new Vector2(left + 90, -304), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(+1)), picture: "pill");
+        Ui.PlainButton(page, scene, "ButtonScanFaster", "-", new Vector2(left - 55, -304), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(-1)), picture: "pill");
+        panel.textScanSeconds = Ui.Label(page, "TextScanSeconds", "", 32, new Vector2(left + 27, -304), new Vector2(96, 60)).GetComponent<TextLabel>();
+        Ui.PlainButton(page, scene, "ButtonScanSlower", "+", new Vector2(left + 110, -304), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(+1)), picture: "pill");
         (panel.textScan, panel.faceScan) = Switch(page, scene, "ButtonScan", new Vector2(left + 260, -304), tap(panel.CycleScan));
         (panel.textMusic, panel.faceMusic) = music;
         (panel.textSfx, panel.faceSfx) = sfx;
@@ -99,28 +99,30 @@ public static class SettingsPage
     /// <summary>Every game with its switch: a tap shows or hides it on home.</summary>
     private static SceneObject GamesDialog(SceneObject page, Scene scene, Func<Action, Action> tap, SettingsPanel panel)
     {
+        const float step = 100;
         var games = GameList.All;
         // The games two to a row, then the break reminder's row.
         var rows = (games.Count + 1) / 2 + 1;
-        var layer = Ui.GrownUpsDialog(page, scene, "PanelGames", panel.CloseGames, Vector2.Zero, new Vector2(1300, 300 + rows * 110), out var box);
-        var top = (300 + rows * 110) / 2f;
-        Ui.Label(box, "Title", scene.Text("settings.games"), 50, new Vector2(0, top - 70), new Vector2(1200, 70));
-        Ui.Label(box, "TextHint", scene.Text("settings.games-hint"), 32, new Vector2(0, top - 130), new Vector2(1200, 50), colour: Theme.Quiet, bold: false);
+        var height = 270 + rows * step;
+        var layer = Ui.GrownUpsDialog(page, scene, "PanelGames", panel.CloseGames, Vector2.Zero, new Vector2(1300, height), out var box);
+        var top = height / 2;
+        Ui.Label(box, "Title", scene.Text("settings.games"), 48, new Vector2(0, top - 60), new Vector2(1200, 66));
+        Ui.Label(box, "TextHint", scene.Text("settings.games-hint"), 30, new Vector2(0, top - 115), new Vector2(1200, 46), colour: Theme.Quiet, bold: false);
         var faces = new PictureSlot?[games.Count];
         for (var i = 0; i < games.Count; i++)
         {
             var game = games[i];
-            var button = Ui.PlainButton(box, scene, "ButtonGame" + game.ObjectName, scene.Text(game.NameKey), new Vector2(i % 2 == 0 ? -305 : 305, top - 220 - i / 2 * 110), new Vector2(580, 96), 38,
+            var button = Ui.PlainButton(box, scene, "ButtonGame" + game.ObjectName, scene.Text(game.NameKey), new Vector2(i % 2 == 0 ? -305 : 305, top - 190 - i / 2 * step), new Vector2(580, 86), 38,
                 tap(() => panel.ToggleGame(game)), Theme.Greyed, "pill");
             button.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();
         }
         panel.gameFaces = faces;
-        var breakRow = top - 220 - (rows - 1) * 110;
+        var breakRow = top - 190 - (rows - 1) * step;
         Ui.Label(box, "TextBreak", scene.Text("settings.break"), 40, new Vector2(-305, breakRow), new Vector2(580, 64), align: TextAlign.Left);
-        (panel.textBreak, panel.faceBreak) = Switch(box, scene, "ButtonBreak", new Vector2(305, breakRow), tap(panel.CycleBreak), new Vector2(300, 88));
+        (panel.textBreak, panel.faceBreak) = Switch(box, scene, "ButtonBreak", new Vector2(305, breakRow), tap(panel.CycleBreak), new Vector2(300, 86));
         panel.breakFormat = scene.Text("settings.break-minutes");
-        Ui.PlainButton(box, scene, "ButtonGamesDone", scene.Text("settings.games-done"), new Vector2(0, -top + 70), new Vector2(300, 96), 42, tap(panel.CloseGames), picture: "pill");
+        Ui.PlainButton(box, scene, "ButtonGamesDone", scene.Text("settings.games-done"), new Vector2(0, -top + 58), new Vector2(300, 86), 42, tap(panel.CloseGames), picture: "pill");
         return layer;
     }
 
