@@ -57,7 +57,6 @@ sebelum|Sebelum!
 selepas|Selepas!
 urutan-nombor|Urutan nombor!
 nombor-hilang|Nombor [[ap'"'"'akah]] yang hilang?
-rehat-dulu|Rehat dulu!
 '
 
 # The English voices: one line per clip of the table, every key of its voices.

@@ -5,7 +5,10 @@ using Nombor.Services;
 
 namespace Nombor.Scenes;
 
-/// <summary>The break screen: a calm "Rehat dulu!" with an animal stretching slowly; a grown-up continues through the parent gate.</summary>
+/// <summary>
+/// The break screen: a calm, quiet "Rehat dulu!" with an animal stretching slowly (no voice: it asks nothing of
+/// the child); a grown-up continues through the parent gate.
+/// </summary>
 public static class BreakScene
 {
     public static void Build(Scene scene)
@@ -13,7 +16,6 @@ public static class BreakScene
         Ui.Background(scene, "bg-meadow");
         var services = scene.Add(new SceneObject("Services"));
         var audio = services.AddBehaviour(new PlayAudio());
-        services.AddBehaviour(new Narrator { sayOnStart = [scene.Voice("break.title")] });
         SoundSettings.Add(scene);
 
         var canvas = Ui.Overlay(scene, "Canvas");

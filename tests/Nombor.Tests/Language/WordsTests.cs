@@ -43,6 +43,7 @@ public sealed partial class WordsTests
         {
             Assert.True(words.Texts.ContainsKey(g.NameKey), $"no name for {g.Scene}");
             Assert.True(words.Voices.ContainsKey(g.NameKey), $"no name voice for {g.Scene}");
+            Assert.True(words.Texts.ContainsKey(HelpPage.HelpKey(g)), $"no sentence on the help page for {g.Scene}");
         });
     }
 
