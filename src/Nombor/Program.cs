@@ -23,14 +23,15 @@ if (scenes.IndexOf(first) < 0)
 var prefsPath = options.PreferencesPath ?? Preferences.DefaultPath();
 // A child's name holds only what every font of the game draws.
 var fonts = new AssetStore(AssetStore.DefaultRoot(), new Log(TextWriter.Null, TextWriter.Null));
-var letters = new Nombor.Platform.Raylib.Text.FontLetters(new[] { Theme.RegularFont, Theme.BoldFont }.Select(fonts.FontPath));
+var letters = new Nombor.Platform.Raylib.Text.FontLetters([.. new[] { Theme.RegularFont, Theme.BoldFont }.Select(fonts.FontPath)]);
 Nombor.Profiles.NameLetters.Drawable = letters.CanDraw;
 void Ready(Engine engine)
 {
-    SaveNoticeView.Attach(engine);
     engine.Focus.Look = Nombor.Scenes.Theme.FocusRing(engine.Assets);
     // The engine starts on preferences in memory; the child's own file is used from the first scene on.
     Nombor.Profiles.ProfileManager.Attach(engine, prefsPath, options.Profile);
+    // After the profiles: its words are the grown-ups', in the computer's language.
+    SaveNoticeView.Attach(engine);
     Nombor.Break.BreakReminder.Attach(engine);
     if (options.Trace)
         ClipTrace.Attach(engine);
