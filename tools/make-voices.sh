@@ -1,6 +1,7 @@
 #!/bin/bash
-# Speaks every Malay word and phrase the game needs into assets/voices/*.wav.
-# Needs: apt-get install espeak-ng sox libsox-fmt-all
+# Speaks every Malay word and phrase the game needs into assets/voices/*.wav, and every voice of the English table
+# (assets/words/en.json: its "spoken" phrase, else its text) into assets/voices/en/*.wav.
+# Needs: apt-get install espeak-ng sox libsox-fmt-all python3
 set -euo pipefail
 cd "$(dirname "$0")/.."
 OUT=assets/voices
@@ -73,11 +74,29 @@ mana-lebih-banyak|Mana lebih banyak?
 lebih-banyak-daripada|lebih banyak daripada
 '
 
+# The English voices: one line per clip of the table, every key of its voices.
+EN_LINES=$(python3 - <<'PY'
+import json
+t = json.load(open("assets/words/en.json", encoding="utf-8"))
+done = set()
+for key, clip in t["voices"].items():
+    if not clip.startswith("voices/en/"):
+        raise SystemExit(f"en.json: the voice of {key} is {clip}, not under voices/en/")
+    text = t.get("spoken", {}).get(key) or t["text"].get(key)
+    if not text:
+        raise SystemExit(f"en.json: nothing to say for the voice {key}: give it a text or a \"spoken\" phrase")
+    if clip not in done:
+        done.add(clip)
+        print(f"{clip[len('voices/'):]}|{text[:1].upper()}{text[1:]}".replace("\n", " "))
+PY
+)
+
 bad=0
 printf '%-18s %7s %7s  %s\n' file seconds rms text
-while IFS='|' read -r name text rate; do
+while IFS='|' read -r name text rate voice; do
   [ -n "$name" ] || continue
-  espeak-ng -v "$VOICE" -s "${rate:-$RATE}" -p "$PITCH" -w "$T/raw.wav" "$text"
+  mkdir -p "$(dirname "$OUT/$name")"
+  espeak-ng -v "${voice:-$VOICE}" -s "${rate:-$RATE}" -p "$PITCH" -w "$T/raw.wav" "$text"
   # trim silence at both ends, a little warmth, 40 ms of air each side,
   # then mono 22050 Hz 16-bit peaking at -1 dBFS; -R keeps dither repeatable
   sox -R "$T/raw.wav" -r 22050 -c 1 -b 16 -e signed-integer "$OUT/$name.wav" \
@@ -88,5 +107,6 @@ while IFS='|' read -r name text rate; do
   flag=$(awk -v l="$len" -v r="$rms" 'BEGIN { print (l < 0.25 || l > 3 || r < 0.02) ? "BAD" : "" }')
   printf '%-18s %7.3f %7.3f  %s %s\n' "$name" "$len" "$rms" "$text" "$flag"
   [ -z "$flag" ] || bad=1
-done <<<"$LINES"
+done <<<"$LINES
+$(sed 's/$/||en/' <<<"$EN_LINES")"
 exit "$bad"

@@ -10,7 +10,7 @@ namespace Nombor;
 internal static class CsvExportRun
 {
     /// <summary>0 when every child's CSV was written (one line each on <paramref name="output"/>), else 1 with the reasons.</summary>
-    public static int Run(string preferencesPath, string folder, TextWriter output, Log log, string language = "ms")
+    public static int Run(string preferencesPath, string folder, TextWriter output, Log log, string? language = null)
     {
         string full;
         try
@@ -29,6 +29,10 @@ internal static class CsvExportRun
             log.Error("no preferences file to export from: give one with --prefs");
             return 1;
         }
+        // The headers in the grown-ups' language, kept with the computer's settings in the first child's file.
+        language ??= Preferences.Load(book.FirstPath, log).GetString(LanguageChoice.Key);
+        if (!Words.Languages.Contains(language))
+            language = Words.Malay;
         var failed = 0;
         foreach (var number in book.Numbers())
         {

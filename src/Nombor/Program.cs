@@ -25,12 +25,21 @@ if (scenes.IndexOf(first) < 0)
     Console.Error.WriteLine($"error: no scene named \"{first}\"; the scenes are: {string.Join(", ", scenes.Names)}");
     return 2;
 }
+// A child's name holds only what every font of the game draws; the fonts are read when a name is first typed.
+var letters = new Lazy<Nombor.Platform.Raylib.Text.FontLetters>(() =>
+{
+    var fonts = new AssetStore(AssetStore.DefaultRoot(), new Log(TextWriter.Null, TextWriter.Null));
+    return new([.. new[] { Theme.RegularFont, Theme.BoldFont }.Select(fonts.FontPath)]);
+});
+Nombor.Profiles.NameLetters.Drawable = c => letters.Value.CanDraw(c);
 void Ready(Engine engine)
 {
-    SaveNoticeView.Attach(engine);
     engine.Focus.Look = Nombor.Scenes.Theme.FocusRing(engine.Assets);
     // The engine starts on preferences in memory; the child's own file is used from the first scene on.
     Nombor.Profiles.ProfileManager.Attach(engine, prefsPath, options.Profile);
+    // After the profiles: its words are the grown-ups', in the computer's language.
+    SaveNoticeView.Attach(engine);
+    Nombor.Break.BreakReminder.Attach(engine);
     if (options.Trace)
         ClipTrace.Attach(engine);
     if (options.Autoplay is { } wrongTaps)

@@ -35,6 +35,19 @@ internal static class FontCheck
         }
     }
 
+    /// <summary>Whether the font has a glyph of its own for the code point; false when its character map cannot be read.</summary>
+    public static bool Covers(byte[] file, int codepoint)
+    {
+        try
+        {
+            return new Reader(file).Covers(codepoint);
+        }
+        catch (Damage)
+        {
+            return false;
+        }
+    }
+
     private readonly record struct Table(int Offset, int Length);
 
     private sealed class Reader(byte[] data)
@@ -108,6 +121,8 @@ internal static class FontCheck
                 CheckDrawn(g, Name(cp));
             }
         }
+
+        public bool Covers(int codepoint) => data.Length >= 12 && GlyphIndex(CharacterMap(), codepoint) != 0;
 
         // The native loader takes the first table of each name.
         private Table Find(string tag, int least)

@@ -146,6 +146,27 @@ public sealed partial class Engine
         return true;
     }
 
+    /// <summary>Shows a folder of this computer in the system's file manager, making it first when it is missing.</summary>
+    public bool OpenFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warn($"could not make the folder {path}: {e.Message}");
+            return false;
+        }
+        if (!parts.Urls.Open(new Uri(System.IO.Path.GetFullPath(path))))
+        {
+            Log.Warn($"could not open the folder {path}: no file manager to open it with");
+            return false;
+        }
+        Log.Info($"opened folder {path}");
+        return true;
+    }
+
     /// <summary>The code tween: moves an object to a world position in some seconds, then calls back.</summary>
     public void MoveTo(SceneObject obj, Vector3 worldPosition, float seconds, Action? onDone = null) =>
         Tweens.MoveTo(obj, worldPosition, seconds, onDone);

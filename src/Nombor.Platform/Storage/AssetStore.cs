@@ -31,6 +31,8 @@ public sealed class AssetStore(string root, Log log)
     {
         if (clips.TryGetValue(name, out var known))
             return known;
+        if (OwnClip(name) is { } own)
+            return clips[name] = own;
         Clip? clip = null;
         var path = ClipExtensions.Select(e => Path.Combine(Root, name + e)).FirstOrDefault(File.Exists);
         if (path is null)
@@ -50,6 +52,42 @@ public sealed class AssetStore(string root, Log log)
         }
         clips[name] = clip;
         return clip;
+    }
+
+    /// <summary>
+    /// Clips under <paramref name="prefix"/> ("voices/") are looked for first in <paramref name="folder"/> (by the rest of
+    /// their name), where a user may put recordings of their own; one that is damaged, empty or longer than
+    /// <paramref name="longest"/> seconds is named in one line and the shipped clip is used.
+    /// </summary>
+    public void UseOwnClips(string folder, string prefix, double longest)
+    {
+        own = (folder, prefix, longest);
+        clips.Clear();
+    }
+
+    private (string Folder, string Prefix, double Longest)? own;
+
+    private Clip? OwnClip(string name)
+    {
+        if (own is not { } o || !name.StartsWith(o.Prefix, StringComparison.Ordinal))
+            return null;
+        var path = ClipExtensions.Select(e => Path.Combine(o.Folder, name[o.Prefix.Length..] + e)).FirstOrDefault(File.Exists);
+        if (path is null)
+            return null;
+        string why;
+        try
+        {
+            var length = ClipHeader.ReadLength(path);
+            if (length > 0 && length <= o.Longest)
+                return new Clip(name, path, length);
+            why = length <= 0 ? "it is empty" : $"it lasts {length.ToString("0.#", CultureInfo.InvariantCulture)} s, more than {o.Longest.ToString(CultureInfo.InvariantCulture)} s";
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+        }
+        log.Warn($"own sound {path} is not used ({why}); the built-in {name} plays");
+        return null;
     }
 
     /// <summary>The names of the clips asked for and found so far, such as "voices/satu".</summary>

@@ -155,7 +155,12 @@ public sealed partial class Preferences
     }
 
     /// <summary>Makes the key an integer one: a whole number written as a float ("42.0") or as text ("42") reads as that integer.</summary>
-    public void DeclareInteger(string key) => integers.Add(key);
+    public void DeclareInteger(string key)
+    {
+        if (SharedOwner(key) is { } owner)
+            owner.DeclareInteger(key);
+        integers.Add(key);
+    }
 
     /// <summary>Sets a counter to exactly this value, whatever other copies added before this save: a reset wins.</summary>
     public void ResetCounter(string key, int value)
@@ -164,10 +169,12 @@ public sealed partial class Preferences
         Set(key, value);
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => SharedOwner(key) is { } owner ? owner.HasKey(key) : values.ContainsKey(key);
 
     public int GetInt(string key, int missing = 0)
     {
+        if (SharedOwner(key) is { } owner)
+            return owner.GetInt(key, missing);
         if (!values.TryGetValue(key, out var v))
             return missing;
         if (v is int i)
@@ -187,14 +194,14 @@ public sealed partial class Preferences
         return whole;
     }
 
-    public float GetFloat(string key, float missing = 0f) => values.TryGetValue(key, out var v) ? v switch
+    public float GetFloat(string key, float missing = 0f) => SharedOwner(key) is { } owner ? owner.GetFloat(key, missing) : values.TryGetValue(key, out var v) ? v switch
     {
         float f => f,
         int i => i,
         _ => missing,
     } : missing;
 
-    public string GetString(string key, string missing = "") => values.TryGetValue(key, out var v) && v is string s ? s : missing;
+    public string GetString(string key, string missing = "") => SharedOwner(key) is { } owner ? owner.GetString(key, missing) : values.TryGetValue(key, out var v) && v is string s ? s : missing;
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -202,10 +209,21 @@ public sealed partial class Preferences
 
     public void SetString(string key, string value) => Set(key, value);
 
-    public void DeleteKey(string key) => IsDirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (SharedOwner(key) is { } owner)
+            owner.DeleteKey(key);
+        else
+            IsDirty |= values.Remove(key);
+    }
 
     private void Set(string key, object value)
     {
+        if (SharedOwner(key) is { } owner)
+        {
+            owner.Set(key, value);
+            return;
+        }
         values[key] = value;
         IsDirty = true;
     }

@@ -10,6 +10,12 @@ public sealed partial class Preferences
     /// </summary>
     public bool Save()
     {
+        var shared = sharedStore?.Save() ?? true;
+        return SaveOwn() && shared;
+    }
+
+    private bool SaveOwn()
+    {
         IsDirty = refused;
         if (file is null)
             return !refused;

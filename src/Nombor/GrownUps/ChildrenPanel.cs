@@ -44,6 +44,9 @@ public sealed class ChildrenPanel : Behaviour
     public string cannotRemove = "";
     public string named = "";
 
+    /// <summary>Said when a typed character cannot be in a name: the game's letters cannot draw it.</summary>
+    public string cannotDraw = "";
+
     /// <summary>Where the area tells what happened.</summary>
     public Action<string>? say;
 
@@ -204,11 +207,15 @@ public sealed class ChildrenPanel : Behaviour
         if (panelRename is not { ActiveInHierarchy: true } || Engine.Frame == renameOpenedAt)
             return;
         var input = Engine.Input;
-        foreach (var c in input.Typed)
-            if (char.IsLetterOrDigit(c) || c is '-' or '\'' or '.' || char.IsSurrogate(c))
-                Type(c.ToString());
-            else if (c == ' ')
+        foreach (var letter in input.Typed.EnumerateRunes())
+        {
+            if (letter.Value == ' ')
                 TypeSpace();
+            else if (NameLetters.Allowed(letter))
+                Type(letter.ToString());
+            else
+                say?.Invoke(cannotDraw);
+        }
         if (input.WentDown(Key.Backspace))
             Backspace();
         if (input.WentDown(Key.Enter))

@@ -8,7 +8,7 @@ namespace Nombor.GrownUps;
 /// The settings of the grown-ups' area: music and sound-effect switches and volumes (through the live sound
 /// controller), the voices' switch and volume (only here: nothing on the child's side silences the voices), the number range of the catalogue games, resetting the stars, and the history's CSV export.
 /// </summary>
-public sealed class SettingsPanel : Behaviour
+public sealed partial class SettingsPanel : Behaviour
 {
     public Slider? sliderMusic;
     public Slider? sliderSfx;
@@ -99,6 +99,7 @@ public sealed class SettingsPanel : Behaviour
         ShowSwitch(textVoice, faceVoice, VoiceOn);
         ShowSwitch(textFullscreen, faceFullscreen, Engine.Fullscreen);
         ShowScan();
+        ShowOwners();
         var range = NumberRange.Choice(Prefs);
         for (var i = 0; i < rangeFaces.Length && i < rangeChoices.Length; i++)
             if (rangeFaces[i] is { } face)
@@ -150,7 +151,6 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
-    /// <summary>Full screen on or off through the window, which remembers it for the next start.</summary>
     /// <summary>Off, one switch, two switches, and round again; the focus takes it at once.</summary>
     public void CycleScan()
     {
@@ -183,6 +183,7 @@ public sealed class SettingsPanel : Behaviour
             textScanSeconds.Text = focus.ScanSeconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
     }
 
+    /// <summary>Full screen on or off through the window, which remembers it for the next start.</summary>
     public void ToggleFullscreen()
     {
         Engine.SetFullscreen(!Engine.Fullscreen);
@@ -235,6 +236,7 @@ public sealed class SettingsPanel : Behaviour
 
     public override void Update()
     {
+        FollowFullscreen();
         if (exporting is not { IsCompleted: true } || exported is not { } done)
             return;
         exporting = null;

@@ -1,12 +1,12 @@
-using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Nombor.Language;
 
 /// <summary>
 /// One language's table: every word the game shows and every voice it says, by key. The tables are the JSON files of
-/// assets/words, built into the program, so a damaged install still has them; Malay is the default.
+/// assets/words, built into the program, so a damaged install still has them; Malay is the default. A scene is built
+/// in a mix of two: the grown-ups' words (<see cref="IsGrownUps"/>) in the computer's language, the rest and every
+/// voice in the playing child's.
 /// </summary>
 public sealed class Words
 {
@@ -16,18 +16,24 @@ public sealed class Words
     /// <summary>The languages there are tables for, the default first.</summary>
     public static readonly IReadOnlyList<string> Languages = [Malay, English];
 
-    private static readonly Dictionary<string, Words> loaded = [];
-    private static readonly ConditionalWeakTable<Engine, Words> chosen = [];
+    /// <summary>The keys, by their start, of what only grown-ups read: the gate and everything behind it.</summary>
+    private static readonly string[] GrownUpsKeys = ["gate.", "grownups.", "settings.", "progress.", "children.", "links.", "help.", "privacy.", "notice.", "common.", "csv.", "home.parents"];
 
-    private Words(string code, IReadOnlyDictionary<string, string> texts, IReadOnlyDictionary<string, string> voices)
+    private static readonly Dictionary<string, Words> loaded = [];
+
+    private Words(string code, string grownUps, IReadOnlyDictionary<string, string> texts, IReadOnlyDictionary<string, string> voices)
     {
         Code = code;
+        GrownUps = grownUps;
         Texts = texts;
         Voices = voices;
     }
 
-    /// <summary>The language's code, such as "ms".</summary>
+    /// <summary>The language's code, such as "ms": the child's, in a mix.</summary>
     public string Code { get; }
+
+    /// <summary>The language of the grown-ups' words.</summary>
+    public string GrownUps { get; }
 
     public IReadOnlyDictionary<string, string> Texts { get; }
 
@@ -38,7 +44,7 @@ public sealed class Words
     public string this[string key] => Texts.TryGetValue(key, out var text) ? text : key;
 
     /// <summary>The text of a key with its "{0}" filled in.</summary>
-    public string Format(string key, object? arg) => string.Format(CultureInfo.InvariantCulture, this[key], arg);
+    public string Format(string key, object? arg) => string.Format(System.Globalization.CultureInfo.InvariantCulture, this[key], arg);
 
     /// <summary>The voice clip of a key, or null when there is none.</summary>
     public Clip? Voice(AssetStore assets, string key) => Voices.TryGetValue(key, out var clip) ? assets.Clip(clip) : null;
@@ -54,20 +60,38 @@ public sealed class Words
         }
     }
 
-    /// <summary>The table an engine's scenes are built in: Malay unless <see cref="Choose"/> said otherwise.</summary>
-    public static Words Of(Engine engine) => chosen.TryGetValue(engine, out var words) ? words : Of(Malay);
+    /// <summary>The child's words and voices in <paramref name="child"/>, the grown-ups' words in <paramref name="grownUps"/>.</summary>
+    public static Words Of(string child, string grownUps)
+    {
+        if (child == grownUps)
+            return Of(child);
+        lock (loaded)
+        {
+            var name = child + "+" + grownUps;
+            if (!loaded.TryGetValue(name, out var words))
+            {
+                var (c, g) = (Of(child), Of(grownUps));
+                var texts = c.Texts.Select(t => IsGrownUps(t.Key) && g.Texts.TryGetValue(t.Key, out var own) ? KeyValuePair.Create(t.Key, own) : t);
+                loaded[name] = words = new Words(child, grownUps, texts.ToDictionary(), c.Voices);
+            }
+            return words;
+        }
+    }
+
+    /// <summary>The table an engine's next scene is built in: the playing child's language and the computer's.</summary>
+    public static Words Of(Engine engine) => Of(LanguageChoice.Child(engine), LanguageChoice.GrownUps(engine));
 
     public static Words Of(Scene scene) => Of(scene.Engine);
 
-    /// <summary>Builds an engine's next scenes in another language.</summary>
-    public static void Choose(Engine engine, string code) => chosen.AddOrUpdate(engine, Of(code));
+    /// <summary>Whether a key is read by grown-ups only, so it follows the computer's language.</summary>
+    public static bool IsGrownUps(string key) => GrownUpsKeys.Any(k => key.StartsWith(k, StringComparison.Ordinal));
 
     private static Words Load(string code)
     {
         using var stream = typeof(Words).Assembly.GetManifestResourceStream($"words/{code}.json")
             ?? throw new ArgumentException($"no table for the language \"{code}\"", nameof(code));
         using var doc = JsonDocument.Parse(stream);
-        return new Words(code, Section(doc, "text"), Section(doc, "voices"));
+        return new Words(code, code, Section(doc, "text"), Section(doc, "voices"));
     }
 
     private static Dictionary<string, string> Section(JsonDocument doc, string name) =>

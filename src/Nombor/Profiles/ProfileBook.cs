@@ -13,7 +13,7 @@ public sealed class ProfileBook
     public const int Max = 6;
 
     /// <summary>The longest name a grown-up may give, in characters.</summary>
-    public const int MaxNameLength = 20;
+    public const int MaxNameLength = 30;
 
     public const string LastKey = "Last Profile";
     public const string FolderName = "profiles";

@@ -1,4 +1,6 @@
+using Nombor.Language;
 using Nombor.Services;
+using Nombor.Settings;
 
 namespace Nombor.Profiles;
 
@@ -10,8 +12,6 @@ public sealed class ProfileManager : Behaviour
 {
     /// <summary>Where a switch of profile leads.</summary>
     public const string SceneAfterSwitch = "home";
-
-    private static readonly string[] WindowKeys = [WindowPreferences.FullscreenKey, WindowPreferences.WidthKey, WindowPreferences.HeightKey];
 
     private int pendingRemoval;
     private long removalAsked;
@@ -41,7 +41,11 @@ public sealed class ProfileManager : Behaviour
         var manager = obj.AddBehaviour(new ProfileManager(book, current));
         engine.DontDestroyOnLoad(obj);
         engine.Spawn(obj);
-        engine.UsePreferencesFromNextScene(Preferences.Load(book.PreferencesPath(current), engine.Log));
+        OwnVoices.Attach(engine, firstPreferencesPath);
+        var first = Preferences.Load(book.PreferencesPath(ProfileBook.First), engine.Log);
+        ComputerSettings.Attach(engine, first);
+        LanguageChoice.PickAtFirstStart(first, LanguageChoice.SystemName());
+        engine.UsePreferencesFromNextScene(ComputerSettings.Shared(engine, current == ProfileBook.First ? first : Preferences.Load(book.PreferencesPath(current), engine.Log)));
         book.Last = current;
         return manager;
     }
@@ -59,7 +63,8 @@ public sealed class ProfileManager : Behaviour
     {
         if (number == Current || !Book.Exists(number))
             return false;
-        Engine.UsePreferencesFromNextScene(CarryWindow(Prefs, Preferences.Load(Book.PreferencesPath(number), Log)));
+        // The first child's store is the computer's too: one instance of it for the whole run.
+        Engine.UsePreferencesFromNextScene(ComputerSettings.Shared(Engine, number == ProfileBook.First ? ComputerSettings.Of(Engine) : Preferences.Load(Book.PreferencesPath(number), Log)));
         Current = number;
         Book.Last = number;
         // The surviving sound controller applied the last child's settings; the next scene's own one takes over.
@@ -79,19 +84,6 @@ public sealed class ProfileManager : Behaviour
         pendingRemoval = number;
         removalAsked = Engine.Frame;
         return Switch(ProfileBook.First);
-    }
-
-    // The window is the computer's, not a child's: the next child's file takes on how it is now, so the next start opens it alike.
-    private static Preferences CarryWindow(Preferences from, Preferences to)
-    {
-        foreach (var key in WindowKeys)
-        {
-            if (from.HasKey(key))
-                to.SetInt(key, from.GetInt(key));
-            else
-                to.DeleteKey(key);
-        }
-        return to;
     }
 
     public override void Update()

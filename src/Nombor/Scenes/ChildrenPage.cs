@@ -30,6 +30,7 @@ public static class ChildrenPage
             removed = scene.Text("children.removed"),
             cannotRemove = scene.Text("children.cannot-remove"),
             named = scene.Text("children.named"),
+            cannotDraw = scene.Text("children.cannot-draw"),
             say = area.Say,
         });
         Ui.Label(page, "TextChildrenHint", scene.Text("children.hint"), 34,

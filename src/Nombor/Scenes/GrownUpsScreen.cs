@@ -7,16 +7,16 @@ using Nombor.Shell.Gate;
 namespace Nombor.Scenes;
 
 /// <summary>
-/// The grown-ups' area: three pages behind tabs (settings, progress, links), a message line and the program's version.
-/// Written for adults, in Malay, in calm colours; every control is reachable with Tab, the arrows and Enter.
+/// The grown-ups' area: pages behind tabs (settings, progress, children, help, privacy, links), a message line and the
+/// program's version. Written for adults, in the grown-ups' language, in calm colours; every control is reachable with Tab, the arrows and Enter.
 /// </summary>
 public static class GrownUpsScreen
 {
     public static readonly Vector2 BoxSize = new(1680, 940);
-    private static readonly Vector2 TabSize = new(240, 100);
+    private static readonly Vector2 TabSize = new(172, 100);
 
-    private static readonly string[] Tabs = ["grownups.tab-settings", "grownups.tab-progress", "grownups.tab-children", "grownups.tab-links"];
-    private static readonly string[] TabNames = ["TabSettings", "TabProgress", "TabChildren", "TabLinks"];
+    private static readonly string[] Tabs = ["grownups.tab-settings", "grownups.tab-progress", "grownups.tab-children", "grownups.tab-help", "grownups.tab-privacy", "grownups.tab-links"];
+    private static readonly string[] TabNames = ["TabSettings", "TabProgress", "TabChildren", "TabHelp", "TabPrivacy", "TabLinks"];
 
     public static GrownUpsArea Build(SceneObject canvas, Scene scene, Func<Action, Action> tap)
     {
@@ -31,12 +31,12 @@ public static class GrownUpsScreen
         root.AddBehaviour(new BackKeyPanel()).Then(area.Close);
 
         var top = BoxSize.Y / 2;
-        Ui.Label(box, "Title", scene.Text("grownups.title"), 50, new Vector2(-565, top - 80), new Vector2(410, 90), align: TextAlign.Left);
+        Ui.Label(box, "Title", scene.Text("grownups.title"), 50, new Vector2(-590, top - 80), new Vector2(370, 90), align: TextAlign.Left);
         var faces = new PictureSlot?[Tabs.Length];
         for (var i = 0; i < Tabs.Length; i++)
         {
             var page = i;
-            var tab = Ui.PlainButton(box, scene, TabNames[i], scene.Text(Tabs[i]), new Vector2(-200 + i * (TabSize.X + 16), top - 80), TabSize, 44,
+            var tab = Ui.PlainButton(box, scene, TabNames[i], scene.Text(Tabs[i]), new Vector2(-305 + i * (TabSize.X + 8), top - 80), TabSize, 38,
                 tap(() => area.ShowPage(page)), Theme.Greyed, "pill");
             tab.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = tab.FindChild("Face")!.GetComponent<PictureSlot>();
@@ -47,8 +47,10 @@ public static class GrownUpsScreen
         var settings = SettingsPage.Build(pages, scene, tap, area);
         var progress = ProgressPage.Build(pages, scene, tap);
         var children = ChildrenPage.Build(pages, scene, tap, area);
+        var help = HelpPage.Build(pages, scene, tap, area);
+        var privacy = PrivacyPage.Build(pages, scene);
         var links = LinksPage(pages, scene, tap, area);
-        area.pages = [settings.Object, progress.Object, children.Object, links];
+        area.pages = [settings.Object, progress.Object, children.Object, help, privacy, links];
         area.tabFaces = faces;
         area.opened.Add(settings.Refresh);
         area.opened.Add(progress.Refresh);
@@ -64,6 +66,7 @@ public static class GrownUpsScreen
         ring.SetActive(false);
         root.AddBehaviour(new KeyboardFocus { ring = ring });
         root.AddBehaviour(new OwnKeys(Key.Tab, Key.BackTab, Key.Up, Key.Down, Key.Enter, Key.Space));
+        AreaRebuild.OpenIfAsked(scene, canvas, area);
         return area;
     }
 

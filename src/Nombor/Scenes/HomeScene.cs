@@ -3,6 +3,7 @@ using Nombor.Games;
 using Nombor.Language;
 using Nombor.Profiles;
 using Nombor.Services;
+using Nombor.Settings;
 using Nombor.Shell;
 using Nombor.Shell.Animation;
 using Nombor.Shell.Navigation;
@@ -111,6 +112,8 @@ public static class HomeScene
             });
         }
 
+        // The games a grown-up hid stay off home.
+        var shown = GameList.All.Where(g => HomeGames.Shown(scene.Engine.Preferences, g)).ToHashSet();
         var belajarSlot = Ui.PopIn(RectTransform.Create(canvas, "BelajarSlot", new Vector2(304, -740), new Vector2(480, 240), Theme.TopLeft), 0.1f);
         var board = GameList.All.Single(g => !g.IsQuiz);
         var belajar = Ui.Shape(belajarSlot, scene, "Button" + board.ObjectName, "card-face", Vector2.Zero, new Vector2(480, 240), board.Tint);
@@ -118,19 +121,23 @@ public static class HomeScene
         Ui.Label(belajar, "TextBoard", "1 2 3", 56, new Vector2(-110, 2), new Vector2(200, 80));
         Ui.Label(belajar, "Label", scene.Text(board.NameKey), 64, new Vector2(110, 2), new Vector2(220, 100));
         var belajarName = scene.Voice(board.NameKey);
+        belajarSlot.SetActive(shown.Contains(board));
         Ui.MakeButton(belajar, () => Go(board.Scene, belajarName));
         // Left alone for a while, the owl invites the child to the learning board, which gives a little hop.
         belajarSlot.GetComponent<TweenSet>()?.Add(new TweenClip("nudge",
             new TweenTrack(TweenProperty.Scale, new Vector4(1.08f, 1.08f, 1, 0), 0.22f) { Ease = Ease.QuadOut, Yoyo = true, Loops = 4 }));
-        canvas.AddBehaviour(new IdleInvitation
+        if (shown.Contains(board))
         {
-            narrator = narrator,
-            clips = [scene.Voice("board.welcome"), scene.Voice("board.hint")],
-            nudge = belajarSlot,
-        });
+            canvas.AddBehaviour(new IdleInvitation
+            {
+                narrator = narrator,
+                clips = [scene.Voice("board.welcome"), scene.Voice("board.hint")],
+                nudge = belajarSlot,
+            });
+        }
 
         var grid = RectTransform.Create(canvas, "Games", new Vector2(-Theme.Margin - 636, -550), new Vector2(1272, 620), Theme.TopRight);
-        var quizzes = GameList.Quizzes.ToList();
+        var quizzes = GameList.Quizzes.Where(shown.Contains).ToList();
         var pages = new List<SceneObject>();
         var pageVoices = new List<List<Clip?>>();
         for (var i = 0; i < quizzes.Count; i++)

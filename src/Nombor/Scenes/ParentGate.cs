@@ -7,7 +7,7 @@ using Nombor.Shell.Gate;
 namespace Nombor.Scenes;
 
 /// <summary>
-/// The parent gate: a three-digit number written in Malay words, typed on a plain grey keypad and confirmed; a wrong
+/// The parent gate: a three-digit number written in words in the grown-ups' language, typed on a plain grey keypad and confirmed; a wrong
 /// number closes the gate with a short message and a pause. The right one opens the grown-ups' area, which holds the links.
 /// </summary>
 public static class ParentGate
@@ -16,11 +16,6 @@ public static class ParentGate
     private static readonly Vector2 KeyStep = new(200, 142);
     private const string Erase = "gate.erase";
     private const string Confirm = "gate.ok";
-
-    /// <summary>The digits' words, as the grown-up reads them aloud in their head.</summary>
-    public static readonly string[] DigitWords = Digits(Words.Of(Words.Malay));
-
-    private static string[] Digits(Words words) => [.. Enumerable.Range(0, 10).Select(d => words["gate.digit." + d.ToString(System.Globalization.CultureInfo.InvariantCulture)])];
 
     /// <summary>
     /// Builds the gate on its own canvas above the screen; the returned action asks a new question and opens it.
@@ -40,7 +35,7 @@ public static class ParentGate
 
         // Asking: the number in words on the left, the keypad on the right.
         var gate = Ui.Dialog(canvas, scene, "PanelParentGate", out var gateBox, new Vector2(1580, 820), "sheet", Theme.Plain);
-        var question = gate.AddBehaviour(new ParentGateQuestion { digitWords = Digits(Words.Of(scene)), digits = 3 });
+        var question = gate.AddBehaviour(new ParentGateQuestion { sayNumber = n => NumberNames.Say(Words.Of(scene), n), digits = 3 });
         // Enter confirms the typed number here; Space still taps the focused key.
         gate.AddBehaviour(new OwnKeys(Key.Enter));
         Ui.Label(gateBox, "Title", scene.Text("grownups.title"), 64, new Vector2(-380, 300), new Vector2(760, 90));

@@ -2,7 +2,7 @@ using Nombor.Games;
 
 namespace Nombor.Scenes;
 
-/// <summary>The build's scenes, in build-index order: the splash, home, then every game in the list's order.</summary>
+/// <summary>The build's scenes, in build-index order: the splash, home, every game in the list's order, then the break screen.</summary>
 public static class SceneList
 {
     public const string Splash = "splash";
@@ -15,6 +15,7 @@ public static class SceneList
             .Add(Home, HomeScene.Build);
         foreach (var game in GameList.All)
             scenes.Add(game.Scene, game.Build);
+        scenes.Add(Break.BreakReminder.Scene, BreakScene.Build);
         return scenes;
     }
 }

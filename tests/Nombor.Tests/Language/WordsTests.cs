@@ -43,6 +43,7 @@ public sealed partial class WordsTests
         {
             Assert.True(words.Texts.ContainsKey(g.NameKey), $"no name for {g.Scene}");
             Assert.True(words.Voices.ContainsKey(g.NameKey), $"no name voice for {g.Scene}");
+            Assert.True(words.Texts.ContainsKey(HelpPage.HelpKey(g)), $"no sentence on the help page for {g.Scene}");
         });
     }
 
@@ -51,7 +52,8 @@ public sealed partial class WordsTests
     {
         var literals = Literals();
         // Numbered keys ("number.7") are looked up by their family's prefix and the number.
-        bool Used(string key) => literals.Contains(key) || NumberedKey().Match(key) is { Success: true } m && literals.Contains(m.Groups[1].Value);
+        bool Used(string key) => literals.Contains(key) || NumberedKey().Match(key) is { Success: true } m && literals.Contains(m.Groups[1].Value)
+            || GameList.All.Any(g => key == HelpPage.HelpKey(g));
         var words = Words.Of(Words.Malay);
         Assert.Empty(words.Texts.Keys.Concat(words.Voices.Keys).Distinct().Where(k => !Used(k)).ToList());
     }
@@ -91,7 +93,7 @@ public sealed partial class WordsTests
     public void In_english_the_gate_and_the_grown_ups_area_are_built_in_english_and_the_childs_screens_still_in_malay()
     {
         using var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = 2 });
-        Words.Choose(host.Engine, Words.English);
+        LanguageChoice.SetGrownUps(host.Engine, Words.English);
         Assert.True(host.Load(SceneList.Home));
         host.Step();
         var texts = host.Engine.FindAll<TextLabel>().Select(l => l.Text).ToHashSet();

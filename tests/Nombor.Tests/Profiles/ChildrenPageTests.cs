@@ -60,6 +60,30 @@ public sealed class ChildrenPageTests : IDisposable
         Assert.NotNull(again.Engine.Find("ButtonProfile"));
     }
 
+    [Theory]
+    [InlineData("Zoë Núñez", "Zoë Núñez", false)]
+    [InlineData("Nguyễn Thị", "Nguyễn Thị", false)]
+    [InlineData("Ali😀", "Ali", true)]
+    [InlineData("علي", "", true)]
+    [InlineData("Ali™", "Ali", true)]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcde", "abcdefghijklmnopqrstuvwxyzabcd", false)]
+    public void a_name_takes_every_letter_the_fonts_draw_and_refuses_any_other_character_as_it_is_typed(string typed, string kept, bool refused)
+    {
+        Nombor.Profiles.NameLetters.Drawable = new Nombor.Platform.Raylib.Text.FontLetters(
+            new[] { Nombor.Scenes.Theme.RegularFont, Nombor.Scenes.Theme.BoldFont }.Select(new AssetStore(AssetStore.DefaultRoot(), new Log(TextWriter.Null, TextWriter.Null)).FontPath)).CanDraw;
+        Assert.True(new ProfileBook(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).Create(2));
+        var (host, page) = OpenChildren(family);
+        using (host)
+        {
+            TapIn(host, Card(host, 1), "ButtonRename");
+            host.Input.Type(typed);
+            host.Step();
+            Assert.Equal(kept, page.NameBeingTyped);
+            var message = host.Engine.Find("TextMessage")!.GetComponent<TextLabel>()!.Text;
+            Assert.Equal(refused, message == Nombor.Language.Words.Of(Nombor.Language.Words.Malay)["children.cannot-draw"]);
+        }
+    }
+
     [Fact]
     public void A_name_typed_on_screen_or_on_a_keyboard_is_kept_and_cancel_keeps_the_old_one()
     {
@@ -77,21 +101,21 @@ public sealed class ChildrenPageTests : IDisposable
             host.Step();
             TapIn(host, keys, "KeyBackspace", 0.1);
             Assert.Equal("Siti Nu", page.NameBeingTyped);
-            host.Input.Type("r Aina binti Ahmad Zaki");
+            host.Input.Type("r Aina binti Ahmad Zakaria");
             host.Step();
             Assert.Equal(ProfileBook.MaxNameLength, page.NameBeingTyped.Length);
             TapIn(host, keys, "ButtonSaveName");
 
             Assert.Null(host.Engine.Find("PanelRename"));
-            Assert.Equal("Siti Nur Aina binti", ProfileManager.Instance!.Book.NameOf(2));
+            Assert.Equal("Siti Nur Aina binti Ahmad Zaka", ProfileManager.Instance!.Book.NameOf(2));
 
             TapIn(host, Card(host, 1), "ButtonRename");
             TapIn(host, keys, "KeyBackspace", 0.1);
             TapIn(host, keys, "ButtonCancelName");
-            Assert.Equal("Siti Nur Aina binti", ProfileManager.Instance.Book.NameOf(2));
+            Assert.Equal("Siti Nur Aina binti Ahmad Zaka", ProfileManager.Instance.Book.NameOf(2));
         }
         using var again = family.Start();
-        Assert.Equal("Siti Nur Aina binti", ProfileManager.Instance!.Book.NameOf(2));
+        Assert.Equal("Siti Nur Aina binti Ahmad Zaka", ProfileManager.Instance!.Book.NameOf(2));
     }
 
     [Theory]

@@ -22,6 +22,9 @@ internal sealed class ProfileFixture : IDisposable
     public HeadlessHost Start(string scene = SceneList.Home, int? profile = null, int? autoplay = null, int seed = 1)
     {
         var host = new HeadlessHost(SceneList.Build(), new HeadlessOptions { Seed = seed });
+        // A Malay family's computer, whatever language the machine running the tests speaks.
+        if (!File.Exists(FirstFile))
+            File.WriteAllText(FirstFile, """{ "Language": "ms" }""");
         ProfileManager.Attach(host.Engine, FirstFile, profile);
         if (autoplay is { } wrong)
             Autoplayer.Attach(host.Engine, wrong);

@@ -25,8 +25,35 @@ public sealed class ProfileTests : IDisposable
 
         // Ten wrong taps in count-the-items win 1 star; the find-the-number game counts none.
         Assert.Equal((3 + 3, 1 + 3), (family.StoredStars(1), family.StoredStars(2)));
-        // Each child's file holds today's keys, the first ones written on their own first run.
-        Assert.Equal(1, Preferences.Load(family.FileOf(2), new Log(TextWriter.Null, TextWriter.Null)).GetInt(SoundController.FirstTimeKey));
+        // The sound settings of the first run are the computer's, kept once in the first child's file.
+        Assert.False(Preferences.Load(family.FileOf(2), new Log(TextWriter.Null, TextWriter.Null)).HasKey(SoundController.FirstTimeKey));
+        Assert.Equal(1, Preferences.Load(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null)).GetInt(SoundController.FirstTimeKey));
+    }
+
+    [Fact]
+    public void the_computers_settings_hold_for_every_child_and_a_new_child_starts_with_them_while_each_keeps_their_own_language()
+    {
+        using (var host = family.Start())
+        {
+            host.Step(2);
+            SoundController.Instance!.SetSfxOn(false);
+            Nombor.Language.LanguageChoice.SetChild(host.Engine, Nombor.Language.Words.English);
+            Assert.Equal(2, ProfileManager.Instance!.Book.Add());
+            Assert.True(ProfileManager.Instance.Switch(2));
+            host.Step(3);
+            Assert.False(SoundController.Instance!.SfxOn);
+            Assert.Equal(Nombor.Language.Words.Malay, Nombor.Language.LanguageChoice.Child(host.Engine));
+            SoundController.Instance.SetSfxOn(true);
+            host.Engine.Quit();
+            host.Step(2);
+        }
+        using (var host = family.Start(profile: 1))
+        {
+            host.Step(2);
+            Assert.True(SoundController.Instance!.SfxOn);
+            Assert.Equal(Nombor.Language.Words.English, Nombor.Language.LanguageChoice.Child(host.Engine));
+        }
+        Assert.False(Preferences.Load(family.FileOf(2), new Log(TextWriter.Null, TextWriter.Null)).HasKey(SoundController.SfxStatusKey));
     }
 
     [Fact]

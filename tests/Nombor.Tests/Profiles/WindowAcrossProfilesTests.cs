@@ -27,7 +27,9 @@ public sealed class WindowAcrossProfilesTests : IDisposable
             host.Engine.Quit();
             host.Step(2);
         }
-        var stored = Preferences.Load(family.FileOf(2), new Log(TextWriter.Null, TextWriter.Null));
+        // The window is kept once, in the first child's file with the computer's other settings; the other child's own old one is dropped.
+        var stored = Preferences.Load(family.FirstFile, new Log(TextWriter.Null, TextWriter.Null));
+        Assert.False(Preferences.Load(family.FileOf(2), new Log(TextWriter.Null, TextWriter.Null)).HasKey(WindowPreferences.FullscreenKey));
         Assert.Equal(fullscreen, stored.GetInt(WindowPreferences.FullscreenKey));
         Assert.Equal(width, stored.HasKey(WindowPreferences.WidthKey) ? stored.GetInt(WindowPreferences.WidthKey) : null);
         Assert.Equal(width is null, !stored.HasKey(WindowPreferences.HeightKey));

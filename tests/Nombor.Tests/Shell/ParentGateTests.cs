@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nombor.Games.Belajar;
 using Nombor.GrownUps;
+using Nombor.Language;
 using Nombor.Scenes;
 using Nombor.Shell.Gate;
 
@@ -8,6 +9,24 @@ namespace Nombor.Tests.Shell;
 
 public class ParentGateTests
 {
+    private static readonly Words Malay = Words.Of(Words.Malay);
+
+    [Theory]
+    [InlineData(786, "tujuh ratus lapan puluh enam", "seven hundred and eighty-six")]
+    [InlineData(100, "seratus", "one hundred")]
+    [InlineData(110, "seratus sepuluh", "one hundred and ten")]
+    [InlineData(111, "seratus sebelas", "one hundred and eleven")]
+    [InlineData(205, "dua ratus lima", "two hundred and five")]
+    [InlineData(340, "tiga ratus empat puluh", "three hundred and forty")]
+    [InlineData(919, "sembilan ratus sembilan belas", "nine hundred and nineteen")]
+    [InlineData(21, "dua puluh satu", "twenty-one")]
+    [InlineData(0, "kosong", "zero")]
+    public void the_gate_writes_its_number_as_one_number_in_words_in_either_language(int n, string malay, string english)
+    {
+        Assert.Equal(malay, NumberNames.Say(Malay, n));
+        Assert.Equal(english, NumberNames.Say(Words.Of(Words.English), n));
+    }
+
     private static (HeadlessHost Host, ParentGateQuestion Gate, List<bool> Answers) GateHost(int seed)
     {
         ParentGateQuestion gate = null!;
@@ -15,7 +34,7 @@ public class ParentGateTests
         {
             textQuestion = s.Put(new TextLabel(), "Question"),
             textTyped = s.Put(new TextLabel(), "Typed"),
-            digitWords = ParentGate.DigitWords,
+            sayNumber = n => NumberNames.Say(Malay, n),
         }), seed);
         var answers = new List<bool>();
         gate.rightAnswer.Add(() => answers.Add(true));
@@ -40,8 +59,9 @@ public class ParentGateTests
             Assert.True(gate.AskQuestion());
             Assert.Matches("^[0-9]{3}$", gate.Expected);
             Assert.True(asked.Add(gate.Expected), $"round {round}: {gate.Expected} was asked before");
-            // The words say the digits in order, and no digit shows on the screen before it is typed.
-            Assert.Equal(string.Join(", ", gate.Expected.Select(c => ParentGate.DigitWords[c - '0'])), gate.textQuestion!.Text);
+            // One number in words, never its digits one by one, and no digit shows on the screen before it is typed.
+            Assert.Equal(NumberNames.Say(Malay, int.Parse(gate.Expected, System.Globalization.CultureInfo.InvariantCulture)), gate.textQuestion!.Text);
+            Assert.DoesNotContain(",", gate.textQuestion.Text);
             Assert.DoesNotMatch("[0-9]", gate.textQuestion.Text);
             Assert.Equal("_ _ _", gate.textTyped!.Text);
 
@@ -61,7 +81,7 @@ public class ParentGateTests
             gate.Confirm();
             Assert.Equal(round + 1, answers.Count);
         }
-        Assert.Equal(10, asked.Select(a => a[0]).Distinct().Count());
+        Assert.Equal(9, asked.Select(a => a[0]).Distinct().Count());
     }
 
     [Theory]

@@ -3,18 +3,19 @@ using System.Globalization;
 namespace Nombor.Shell.Gate;
 
 /// <summary>
-/// The parent gate's question: a number of <see cref="digits"/> digits written out in words, to be typed on a keypad and
-/// confirmed. Each number is asked once; a wrong answer shuts the gate for a pause that doubles with each miss in a row.
+/// The parent gate's question: a number of <see cref="digits"/> digits written out as one number in words (never digit
+/// by digit, since those are the very words the learning board teaches the children the gate keeps out), to be typed
+/// on a keypad and confirmed; three random keys still pass only one time in a thousand.
+/// Each number is asked once; a wrong answer shuts the gate for a pause that doubles with each miss in a row.
 /// </summary>
 public sealed class ParentGateQuestion : Behaviour
 {
     public TextLabel? textQuestion;
     public TextLabel? textTyped;
 
-    /// <summary>The words of the digits 0 to 9.</summary>
-    public string[] digitWords = [];
+    /// <summary>A number in words, in the grown-ups' language.</summary>
+    public Func<int, string>? sayNumber;
 
-    public string wordSeparator = ", ";
     public int digits = 3;
 
     /// <summary>What an empty place of the typed number shows.</summary>
@@ -46,20 +47,22 @@ public sealed class ParentGateQuestion : Behaviour
     /// <summary>Draws a number not asked before and writes it in words; false while the pause after a miss lasts.</summary>
     public bool AskQuestion()
     {
-        if (PauseLeft > 0 || digits < 1 || digitWords.Length < 10)
+        if (PauseLeft > 0 || digits < 1 || sayNumber is null)
             return false;
+        // A first digit of 0 would not be said, so the number has all its digits.
         var count = (int)Math.Pow(10, Math.Min(digits, 6));
+        var lowest = digits == 1 ? 0 : count / 10;
         var asked = Lock.asked;
-        if (asked.Count >= count)
+        if (asked.Count >= count - lowest)
             asked.Clear();
         int n;
         do
-            n = Random.Range(0, count);
+            n = Random.Range(lowest, count);
         while (!asked.Add(n));
         Expected = n.ToString("D" + digits.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         Typed = "";
         if (textQuestion != null)
-            textQuestion.Text = string.Join(wordSeparator, Expected.Select(c => digitWords[c - '0']));
+            textQuestion.Text = sayNumber(n);
         ShowTyped();
         return true;
     }
