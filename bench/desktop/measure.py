@@ -5,7 +5,8 @@
         --bare bench/BareWindow/bin/Release/net10.0/BareWindow [--only idle,frame,fps,rss,tour,startup,first-frame]
 
 Each measurement runs every program in turn (bare window first), under Xvfb (Mesa llvmpipe), and prints a
-Markdown table. CPU is the whole process's user + system time from /proc; RSS is VmRSS. "first-frame" times each
+Markdown table. CPU is the whole process's user + system time from /proc (a still screen: 10–30 s and 60–80 s after
+the start, untouched); RSS is VmRSS. "first-frame" times each
 start from CLOCK_MONOTONIC read here just before the program is spawned to the end of its first shown frame, which
 every program writes on the same clock (NOMBOR_FRAME_LOG); all builds and the bare window run in the same rounds.
 """
@@ -107,20 +108,25 @@ def table(title, header, rows):
     sys.stdout.flush()
 
 
-def idle_cpu(programs, display, settle, span):
+def idle_cpu(programs, display, spans):
+    """CPU over each (from, to) span of seconds after the start, all spans from one run of each program and scene."""
     rows = []
     for scene in ["home", "cari-saya"]:
         for p in programs:
             if p.bare and scene != "home":
                 continue
             proc = p.start(display, scene)
-            time.sleep(settle)
-            c0 = cpu_seconds(proc.pid)
-            time.sleep(span)
-            c1 = cpu_seconds(proc.pid)
+            start = time.monotonic()
+            cells = []
+            for a, b in spans:
+                time.sleep(max(0, start + a - time.monotonic()))
+                c0 = cpu_seconds(proc.pid)
+                time.sleep(max(0, start + b - time.monotonic()))
+                cells.append(f"{100 * (cpu_seconds(proc.pid) - c0) / (b - a):.2f}%")
             stop(proc)
-            rows.append([p.label, "bare window, 60 fps" if p.bare else scene, f"{100 * (c1 - c0) / span:.1f}%"])
-    table(f"CPU of a still screen ({span:.0f} s after {settle:.0f} s, share of one core)", ["build", "scene", "CPU"], rows)
+            rows.append([p.label, "bare window, 60 fps" if p.bare else scene] + cells)
+        sys.stdout.flush()
+    table("CPU of a still screen (share of one core)", ["build", "scene"] + [f"{a}–{b} s untouched" for a, b in spans], rows)
 
 
 def frame_cpu(programs, display, settle, span):
@@ -305,7 +311,7 @@ def main():
                 subprocess.run([p.path, "--scene", "home", "--seconds", "2", "--prefs", PREFS], env=dict(os.environ, DISPLAY=display.name),
                                stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         if "idle" in only:
-            idle_cpu(programs, display, settle=5, span=20)
+            idle_cpu(programs, display, spans=[(10, 30), (60, 80)])
         if "frame" in only:
             frame_cpu(programs, display, settle=3, span=5)
         if "fps" in only:

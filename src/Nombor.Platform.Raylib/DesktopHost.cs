@@ -172,6 +172,7 @@ public static class DesktopHost
                 engine.Screen = RenderLayout();
                 // The switch scan's step is shown at once: a child waits for it to press.
                 renderer.Hold = pace.Holds(now) && !(engine.Focus.NextScanStep is { } scan && scan <= engine.Time + dt + 1e-9);
+                renderer.SmallMayWait = pace.SmallMayWait(now);
                 var scene = engine.ActiveSceneIndex;
                 engine.RunFrame(dt);
                 bench?.FrameEnded(engine, renderer.Shown);
@@ -179,7 +180,7 @@ public static class DesktopHost
                     engine.SetFullscreen(!engine.Fullscreen);
                 sizing.Track(engine);
                 pace.Frame(now, last && (renderer.Shown || !renderer.Hold),
-                    input.FullscreenKey || scene != engine.ActiveSceneIndex || pace.Touched(engine.Input) || engine.Focus.MovedThisFrame);
+                    input.FullscreenKey || scene != engine.ActiveSceneIndex || pace.Touched(engine.Input) || engine.Focus.MovedThisFrame, renderer.Shown);
                 if (engine.QuitRequested || (options.Seconds is { } s && engine.Time >= s))
                     return;
             }

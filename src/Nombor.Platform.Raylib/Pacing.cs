@@ -22,12 +22,18 @@ internal sealed class Pacing
     public static readonly TimeSpan CalmGap = TimeSpan.FromSeconds(1.0 / 12);
     public static readonly TimeSpan DrowsyGap = TimeSpan.FromSeconds(1.0 / 4);
 
+    // Left alone, a change of less than a pixel (a slow breath) waits for more of it, at most this long: shown a pixel at a
+    // time, a slow motion reads as smooth as at every frame, and a quick one is still shown at the rates above.
+    public static readonly TimeSpan CalmLongest = TimeSpan.FromSeconds(1.0 / 4);
+    public static readonly TimeSpan DrowsyLongest = TimeSpan.FromSeconds(1.0 / 2);
+
     // A frame's time is reached a little early or late; a tenth of a frame either way still counts.
     private static readonly TimeSpan Early = TimeSpan.FromMilliseconds(2);
 
     private TimeSpan lastTouch;
     private Vector2? lastPointer;
     private TimeSpan lastShown = TimeSpan.MinValue;
+    private TimeSpan lastDrawn = TimeSpan.MinValue;
 
     /// <summary>Whether a frame starting now should keep its changes back for a later one.</summary>
     public bool Holds(TimeSpan now)
@@ -35,6 +41,14 @@ internal sealed class Pacing
         var alone = now - lastTouch;
         var gap = alone < Lively ? TimeSpan.Zero : alone < Drowsy ? CalmGap : DrowsyGap;
         return lastShown != TimeSpan.MinValue && now - lastShown < gap - Early;
+    }
+
+    /// <summary>Whether a frame starting now whose changes are smaller than a pixel may wait for more (see <see cref="CalmLongest"/>).</summary>
+    public bool SmallMayWait(TimeSpan now)
+    {
+        var alone = now - lastTouch;
+        var longest = alone < Lively ? TimeSpan.Zero : alone < Drowsy ? CalmLongest : DrowsyLongest;
+        return lastDrawn != TimeSpan.MinValue && now - lastDrawn < longest - Early;
     }
 
     /// <summary>The earliest time from <paramref name="now"/> on at which a frame is no longer held.</summary>
@@ -59,11 +73,16 @@ internal sealed class Pacing
     /// </summary>
     public static int MostStepsAfter(TimeSpan slept) => MostSteps + (int)Math.Ceiling(Math.Max(0, slept / Step - 0.1));
 
-    /// <summary>Records a frame: <paramref name="shown"/> when it could have been shown (it was not held back), whether or not it changed.</summary>
-    public void Frame(TimeSpan now, bool shown, bool touched)
+    /// <summary>
+    /// Records a frame: <paramref name="shown"/> when it could have been shown (it was not held back), whether or not it changed;
+    /// <paramref name="drawn"/> when it went to the screen.
+    /// </summary>
+    public void Frame(TimeSpan now, bool shown, bool touched, bool drawn = false)
     {
         if (shown)
             lastShown = now;
+        if (drawn)
+            lastDrawn = now;
         if (touched)
             lastTouch = now;
     }

@@ -79,18 +79,45 @@ internal sealed class DrawList
     {
         var now = CollectionsMarshal.AsSpan(draws);
         var then = CollectionsMarshal.AsSpan(shown.draws);
+        // Draws are paired in order, and a pixel no unpaired or changed draw touches is drawn by the same draws in both. The draws
+        // alike at the start and at the end pair up, and those between them pair one for one from the first: a panel that opens
+        // in the middle of the list does not unpair everything drawn after it, and bursts that change at the end pair as before.
         var common = Math.Min(now.Length, then.Length);
-        // Draw i of one frame is compared with draw i of the other: a pixel no changed draw touches is drawn by the same draws in both.
-        for (var i = 0; i < common; i++)
+        var head = 0;
+        while (head < common && now[head].Same(then[head]))
+            head++;
+        var tail = 0;
+        while (tail < common - head && now[now.Length - 1 - tail].Same(then[then.Length - 1 - tail]))
+            tail++;
+        now = now[head..^tail];
+        then = then[head..^tail];
+        var pairs = Math.Min(now.Length, then.Length);
+        for (var i = 0; i < pairs; i++)
             if (!now[i].Same(then[i]))
             {
                 Add(areas, now[i].Bounds, screen);
                 Add(areas, then[i].Bounds, screen);
             }
-        for (var i = common; i < now.Length; i++)
+        for (var i = pairs; i < now.Length; i++)
             Add(areas, now[i].Bounds, screen);
-        for (var i = common; i < then.Length; i++)
+        for (var i = pairs; i < then.Length; i++)
             Add(areas, then[i].Bounds, screen);
+    }
+
+    /// <summary>
+    /// How far this frame's draws moved from <paramref name="shown"/>'s, in window pixels: the largest shift of an edge, a colour
+    /// change of 8 levels counting as one pixel; infinite when a draw came, went or changed its picture.
+    /// </summary>
+    public float Moved(DrawList shown)
+    {
+        var now = CollectionsMarshal.AsSpan(draws);
+        var then = CollectionsMarshal.AsSpan(shown.draws);
+        if (now.Length != then.Length)
+            return float.PositiveInfinity;
+        var most = 0f;
+        for (var i = 0; i < now.Length; i++)
+            most = MathF.Max(most, now[i].Moved(then[i]));
+        return most;
     }
 
     /// <summary>Draws everything that touches the area (or everything when it is null), clipped to it, over the colour given.</summary>
@@ -210,6 +237,23 @@ internal sealed class DrawList
             DrawTexturePro(Texture, Source, Dest, Origin, Rotation, Tint);
             if (Turned)
                 Rlgl.PopMatrix();
+        }
+
+        public readonly float Moved(in Draw o)
+        {
+            if (Kind != o.Kind || Texture.Id != o.Texture.Id || Texture.Width != o.Texture.Width || Texture.Height != o.Texture.Height
+                || !Same(Source, o.Source) || Turned != o.Turned || Turned && (!Pivot.Equals(o.Pivot) || !Turn.Equals(o.Turn)))
+                return float.PositiveInfinity;
+            var left = Dest.X - Origin.X;
+            var top = Dest.Y - Origin.Y;
+            var oldLeft = o.Dest.X - o.Origin.X;
+            var oldTop = o.Dest.Y - o.Origin.Y;
+            var edges = MathF.Max(MathF.Max(MathF.Abs(left - oldLeft), MathF.Abs(top - oldTop)),
+                MathF.Max(MathF.Abs(left + Dest.Width - oldLeft - o.Dest.Width), MathF.Abs(top + Dest.Height - oldTop - o.Dest.Height)));
+            // A turn moves the far corners by the angle times their distance from the centre.
+            var turn = MathF.Abs(Rotation - o.Rotation) * MathF.PI / 180 * MathF.Max(MathF.Abs(Dest.Width), MathF.Abs(Dest.Height));
+            var colour = Math.Max(Math.Max(Math.Abs(Tint.R - o.Tint.R), Math.Abs(Tint.G - o.Tint.G)), Math.Max(Math.Abs(Tint.B - o.Tint.B), Math.Abs(Tint.A - o.Tint.A)));
+            return MathF.Max(edges + turn, colour / 8f);
         }
 
         public readonly bool Same(in Draw o) =>

@@ -74,6 +74,9 @@ internal sealed partial class RaylibRenderer(AssetStore assets, Log log, ScreenL
     /// <summary>Set by the host: a changed frame waits (its changes join the next shown one) unless it must be shown.</summary>
     public bool Hold { get; set; }
 
+    /// <summary>Set by the host: a frame whose draws moved less than a pixel from the frame on screen waits (unless it must be shown).</summary>
+    public bool SmallMayWait { get; set; }
+
     /// <summary>Set by the host: a step the game catches up on, with another after it at once; it is shown only when it must be.</summary>
     public bool CatchingUp { get; set; }
 

@@ -39,6 +39,9 @@ internal sealed partial class RaylibRenderer
         var must = EveryFrame || exposed || (MustShow?.Invoke() ?? false);
         if (changed.Count == 0 && !must || Hold && !must)
             return false;
+        // A slow drift shown a pixel at a time reads as the same smooth motion, at a fraction of the frames.
+        if (SmallMayWait && !must && !redrawAll && frame.Moved(shown) < 1)
+            return false;
         BeginDrawing();
         // raylib pre-scales by the DPI factor; the engine already works in render pixels.
         Rlgl.LoadIdentity();

@@ -3,7 +3,6 @@ using System.Reflection;
 using System.Text;
 using Nombor.Platform.Storage;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Nombor.Platform.Raylib.Pictures;
 
@@ -15,7 +14,11 @@ internal sealed class PictureStore(string folder)
 {
     // Changes with the libraries, so a picture is never read back by other code than the one that made it.
     private static readonly byte[] Version = Encoding.UTF8.GetBytes(
-        $"nombor-picture 1; {Of(typeof(SKSvg))}; {Of(typeof(Svg.SvgDocument))}; {Of(typeof(SKPicture))}\n");
+        $"nombor-picture 2; {SvgReader}; {Of(typeof(SKPicture))}\n");
+
+    // The SVG reader's package and version, written into this assembly by its build.
+    private static string SvgReader =>
+        typeof(PictureStore).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "NomborSvgReader")?.Value ?? "";
 
     // Set once a write has failed (a read-only or missing home): no more attempts, each would throw again.
     private volatile bool unwritable;

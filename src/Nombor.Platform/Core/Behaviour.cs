@@ -18,6 +18,9 @@ public abstract class Behaviour
 
     internal bool Started { get; set; }
 
+    /// <summary>When it joined the engine, among all behaviours: the order they start in.</summary>
+    internal long JoinOrder { get; set; }
+
     /// <summary>The engine the behaviour runs in. Only valid once the object joined a live scene.</summary>
     protected Engine Engine => Object.Engine ?? throw new InvalidOperationException($"\"{Object.Name}\" is not in a live scene");
 

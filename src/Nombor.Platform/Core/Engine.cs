@@ -198,19 +198,39 @@ public sealed partial class Engine
         Draw();
     }
 
+    // Only the behaviours that joined since the last step, or whose object may have come back into the active tree, are
+    // looked at: walking every behaviour 60 times a second for the few new ones was the game thread's top cost on a still screen.
     private void StartNew()
     {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        if (mayHaveWoken)
         {
-            var b = behaviours[i];
-            // An object removed in the frame it was made (a second single-instance manager) never starts.
-            if (!b.Started && !b.IsDestroyed && b.Object.ActiveInHierarchy && !b.Object.IsLeaving)
+            mayHaveWoken = false;
+            if (asleep.Count > 0)
             {
-                b.Started = true;
-                b.Start();
+                // Back in joining order, as if they had been queued all along.
+                toStart.AddRange(asleep);
+                asleep.Clear();
+                toStart.Sort(static (a, b) => a.JoinOrder.CompareTo(b.JoinOrder));
             }
         }
+        if (toStart.Count == 0)
+            return;
+        // What joins during these Starts starts in the next step.
+        (toStart, starting) = (starting, toStart);
+        foreach (var b in starting)
+        {
+            // An object removed in the frame it was made (a second single-instance manager) never starts.
+            if (b.Started || b.IsDestroyed || b.Object.IsLeaving)
+                continue;
+            if (!b.Object.ActiveInHierarchy)
+            {
+                asleep.Add(b);
+                continue;
+            }
+            b.Started = true;
+            b.Start();
+        }
+        starting.Clear();
     }
 
     private void UpdateAll()

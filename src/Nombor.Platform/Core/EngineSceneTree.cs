@@ -6,6 +6,12 @@ namespace Nombor.Platform.Core;
 public sealed partial class Engine
 {
     private readonly List<Behaviour> behaviours = [];
+    // Behaviours not started yet: those that joined since the last step, and those whose object was inactive then.
+    private List<Behaviour> toStart = [];
+    private List<Behaviour> starting = [];
+    private readonly List<Behaviour> asleep = [];
+    private bool mayHaveWoken;
+    private long joined;
     private readonly List<SceneObject> persistentRoots = [];
     private readonly List<SceneObject> pendingDestroy = [];
     private readonly List<(SceneObject Obj, double Due)> delayedDestroy = [];
@@ -180,6 +186,7 @@ public sealed partial class Engine
         if (anyDestroyed)
         {
             behaviours.RemoveAll(static b => b.IsDestroyed);
+            asleep.RemoveAll(static b => b.IsDestroyed);
             anyDestroyed = false;
         }
     }
@@ -293,11 +300,16 @@ public sealed partial class Engine
                 Attach(c);
     }
 
+    /// <summary>An object was activated or moved: a behaviour of it that waits for an active object may start at the next step.</summary>
+    internal void MayHaveWoken() => mayHaveWoken = true;
+
     internal void Register(Behaviour b)
     {
         if (b.Awoken)
             return;
         behaviours.Add(b);
+        b.JoinOrder = joined++;
+        toStart.Add(b);
         b.Awoken = true;
         b.Awake();
     }

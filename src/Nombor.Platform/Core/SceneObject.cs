@@ -71,6 +71,8 @@ public sealed class SceneObject
         if (active == value)
             return;
         active = value;
+        if (value)
+            Engine?.MayHaveWoken();
         Parent?.GetComponent<IChildLayout>()?.ChildrenChanged();
     }
 
@@ -161,6 +163,8 @@ public sealed class SceneObject
             Position = world;
         // A layout places its new child last, over the kept world position.
         parent?.GetComponent<IChildLayout>()?.ChildAdded(this);
+        // Moved out from under an inactive parent, it may be active now.
+        Engine?.MayHaveWoken();
         if (parent?.Engine is { } engine && Engine is null)
             engine.Attach(this);
         else if (parent is null && Engine is { } e)

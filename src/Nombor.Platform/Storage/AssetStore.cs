@@ -2,7 +2,6 @@ using Nombor.Platform.Audio;
 using Nombor.Platform.Core;
 using Nombor.Platform.Pictures;
 using System.Globalization;
-using System.Xml;
 
 namespace Nombor.Platform.Storage;
 
@@ -111,7 +110,7 @@ public sealed class AssetStore(string root, Log log)
                 var (w, h) = ReadSize(path);
                 picture = new VectorPicture(name, path, w, h);
             }
-            catch (Exception e) when (e is IOException or XmlException or FormatException)
+            catch (Exception e) when (e is IOException or FormatException)
             {
                 log.Error($"unreadable picture {path}: {e.Message}");
             }
@@ -138,16 +137,74 @@ public sealed class AssetStore(string root, Log log)
     /// <summary>Where the font file of this name (without ".ttf") is shipped; the backend says what it uses instead when it is missing or damaged.</summary>
     public string FontPath(string name) => Path.Combine(Root, "fonts", name + ".ttf");
 
+    // Read by hand from the root element's start: the XML library (a few MiB once loaded) is then needed only by the SVG reader,
+    // which a filled picture store never calls.
     internal static (float Width, float Height) ReadSize(string path)
     {
-        using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-        reader.MoveToContent();
-        if (reader.LocalName != "svg")
+        var (name, attributes) = RootElement(File.ReadAllText(path));
+        if (name != "svg" && !name.EndsWith(":svg", StringComparison.Ordinal))
             throw new FormatException("the root element is not <svg>");
-        var box = reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-        float Number(string? s) => float.Parse(new string((s ?? "").TakeWhile(c => char.IsDigit(c) || c is '.' or '-').ToArray()), CultureInfo.InvariantCulture);
+        var box = attributes.GetValueOrDefault("viewBox")?.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        float Number(string? s) => float.Parse(new string((s ?? "").TrimStart().TakeWhile(c => char.IsDigit(c) || c is '.' or '-').ToArray()), CultureInfo.InvariantCulture);
         if (box is { Length: 4 })
             return (Number(box[2]), Number(box[3]));
-        return (Number(reader.GetAttribute("width")), Number(reader.GetAttribute("height")));
+        return (Number(attributes.GetValueOrDefault("width")), Number(attributes.GetValueOrDefault("height")));
     }
+
+    /// <summary>The first element's name and attributes, past an XML declaration, comments and a document type.</summary>
+    private static (string Name, Dictionary<string, string> Attributes) RootElement(string text)
+    {
+        var i = 0;
+        while (true)
+        {
+            while (i < text.Length && char.IsWhiteSpace(text[i]))
+                i++;
+            if (i == text.Length || text[i] != '<')
+                throw new FormatException("the file does not start with an element");
+            var rest = text.AsSpan(i);
+            if (rest.StartsWith("<?"))
+                i = Past(text, i, "?>");
+            else if (rest.StartsWith("<!--"))
+                i = Past(text, i, "-->");
+            else if (rest.StartsWith("<!"))
+                i = Past(text, i, text.IndexOf('[', i) is var open and >= 0 && open < text.IndexOf('>', i) ? "]>" : ">");
+            else
+                break;
+        }
+        var at = ++i;
+        while (i < text.Length && !char.IsWhiteSpace(text[i]) && text[i] is not ('>' or '/'))
+            i++;
+        var name = text[at..i];
+        var attributes = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (true)
+        {
+            while (i < text.Length && char.IsWhiteSpace(text[i]))
+                i++;
+            if (i == text.Length)
+                throw new FormatException("the root element does not end");
+            if (text[i] is '>' or '/')
+                return (name, attributes);
+            at = i;
+            while (i < text.Length && text[i] != '=' && !char.IsWhiteSpace(text[i]))
+                i++;
+            var key = text[at..i];
+            while (i < text.Length && char.IsWhiteSpace(text[i]))
+                i++;
+            if (i + 1 >= text.Length || text[i] != '=')
+                throw new FormatException($"the attribute {key} has no value");
+            i++;
+            while (i < text.Length && char.IsWhiteSpace(text[i]))
+                i++;
+            if (i == text.Length || text[i] is not ('"' or '\''))
+                throw new FormatException($"the attribute {key} has no quoted value");
+            var end = text.IndexOf(text[i], i + 1);
+            if (end < 0)
+                throw new FormatException($"the attribute {key} does not end");
+            attributes.TryAdd(key, text[(i + 1)..end]);
+            i = end + 1;
+        }
+    }
+
+    private static int Past(string text, int from, string end) =>
+        text.IndexOf(end, from, StringComparison.Ordinal) is var at and >= 0 ? at + end.Length : throw new FormatException("the file ends inside its prologue");
 }

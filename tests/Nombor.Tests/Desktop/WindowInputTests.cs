@@ -76,9 +76,10 @@ public sealed class WindowInputTests : IDisposable
     [InlineData("HUP")]
     public void A_quit_signal_after_a_volume_change_ends_the_game_cleanly_with_the_new_volume_in_the_file(string signal)
     {
-        // A program started with SIGINT ignored (a background job of a script) rightly keeps ignoring it, and the game inherits that.
-        if (signal == "INT" && SignalIgnoredHere(2))
-            Assert.Skip("SIGINT is ignored in this process, so the game inherits that");
+        // A program started with SIGINT or SIGHUP ignored (a background job of a script, a run under nohup) rightly keeps
+        // ignoring it, and the game inherits that.
+        if (signal is "INT" or "HUP" && SignalIgnoredHere(signal == "INT" ? 2 : 1))
+            Assert.Skip($"SIG{signal} is ignored in this process, so the game inherits that");
         using var screen = VirtualScreen.Start(1280, 720);
         using var game = Home(screen);
         game.Click(GearX, GearY);
