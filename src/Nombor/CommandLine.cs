@@ -253,7 +253,7 @@ internal static class CommandLine
         {
             lines.Add($"  {o.Name,-18}{o.Description}");
             if (o == Scene)
-                lines.Add($"  {"",-18}({string.Join(", ", (string[])[Scenes.SceneList.Splash, Scenes.SceneList.Home, .. Games.GameList.All.Select(g => g.Scene)])})");
+                lines.Add($"  {"",-18}({string.Join(", ", Scenes.SceneList.Build().Names)})");
         }
         lines.Add($"  {"--help",-18}show these options");
         lines.Add($"  {"--version",-18}show the version");
