@@ -13,7 +13,7 @@ namespace Nombor.Scenes;
 public static class GrownUpsScreen
 {
     public static readonly Vector2 BoxSize = new(1680, 940);
-    private static readonly Vector2 TabSize = new(172, 100);
+    private static readonly Vector2 TabSize = new(182, 100);
 
     private static readonly string[] Tabs = ["grownups.tab-settings", "grownups.tab-progress", "grownups.tab-children", "grownups.tab-help", "grownups.tab-privacy", "grownups.tab-links"];
     private static readonly string[] TabNames = ["TabSettings", "TabProgress", "TabChildren", "TabHelp", "TabPrivacy", "TabLinks"];
@@ -31,12 +31,12 @@ public static class GrownUpsScreen
         root.AddBehaviour(new BackKeyPanel()).Then(area.Close);
 
         var top = BoxSize.Y / 2;
-        Ui.Label(box, "Title", scene.Text("grownups.title"), 50, new Vector2(-590, top - 80), new Vector2(370, 90), align: TextAlign.Left);
+        Ui.Label(box, "Title", scene.Text("grownups.title"), 46, new Vector2(-590, top - 80), new Vector2(370, 90), align: TextAlign.Left);
         var faces = new PictureSlot?[Tabs.Length];
         for (var i = 0; i < Tabs.Length; i++)
         {
             var page = i;
-            var tab = Ui.PlainButton(box, scene, TabNames[i], scene.Text(Tabs[i]), new Vector2(-305 + i * (TabSize.X + 8), top - 80), TabSize, 38,
+            var tab = Ui.PlainButton(box, scene, TabNames[i], scene.Text(Tabs[i]), new Vector2(-330 + i * (TabSize.X + 4), top - 80), TabSize, 30,
                 tap(() => area.ShowPage(page)), Theme.Greyed, "pill");
             tab.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = tab.FindChild("Face")!.GetComponent<PictureSlot>();

@@ -52,12 +52,13 @@ public static class PractisePage
 
         var games = GameList.Quizzes.ToArray();
         var levels = new TextLabel?[games.Length];
-        const int perRow = 5;
+        // Three to a row, wide enough for the longest name with its level in either language.
+        const int perRow = 3;
         for (var i = 0; i < games.Length; i++)
         {
-            var x = -790 + (i % perRow) * 316f + 158;
-            var y = -268 - (i / perRow) * 44f;
-            levels[i] = Ui.Label(panel, "TextLevel" + i, "", 24, new Vector2(x, y), new Vector2(306, 40), colour: Theme.Quiet, align: TextAlign.Left, bold: false)
+            var x = -790 + (i % perRow) * 526f + 263;
+            var y = -262 - (i / perRow) * 36f;
+            levels[i] = Ui.Label(panel, "TextLevel" + i, "", 24, new Vector2(x, y), new Vector2(516, 40), colour: Theme.Quiet, align: TextAlign.Left, bold: false)
                 .GetComponent<TextLabel>();
         }
         pictures.gameLevels = levels;

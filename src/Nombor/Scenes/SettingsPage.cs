@@ -13,7 +13,7 @@ namespace Nombor.Scenes;
 /// </summary>
 public static class SettingsPage
 {
-    private static readonly Vector2 SwitchSize = new(210, 88);
+    private static readonly Vector2 SwitchSize = new(190, 80);
 
     public static SettingsPanel Build(SceneObject pages, Scene scene, Func<Action, Action> tap, GrownUpsArea area)
     {
@@ -39,56 +39,67 @@ public static class SettingsPage
             say = area.Say,
         });
 
-        // The computer's settings on the left, the playing child's on the right, each under its own heading.
-        const float left = -380;
-        Section(page, "TextComputer", scene.Text("settings.computer"), new Vector2(left, 318));
-        Ui.PlainButton(page, scene, "ButtonGames", scene.Text("settings.games-open"), new Vector2(left + 210, 318), new Vector2(330, 72), 32, tap(panel.OpenGames), picture: "pill");
-        Heading(page, "TextLanguage", scene.Text("settings.language"), new Vector2(left, 248), 36);
-        (panel.textLanguage, _) = Switch(page, scene, "ButtonLanguage", new Vector2(left + 210, 248), tap(panel.ToggleLanguage), WideSwitch);
-        Heading(page, "TextMusic", scene.Text("settings.music"), new Vector2(left, 178));
-        var music = Switch(page, scene, "ButtonMusic", new Vector2(left + 260, 178), tap(panel.ToggleMusic));
-        panel.sliderMusic = SoundSettings.AddSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, new Vector2(left, 108), SoundController.MusicStatusKey);
-        Heading(page, "TextSfx", scene.Text("settings.sfx"), new Vector2(left, 38));
-        var sfx = Switch(page, scene, "ButtonSfx", new Vector2(left + 260, 38), tap(panel.ToggleSfx));
-        panel.sliderSfx = SoundSettings.AddSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, new Vector2(left, -32), SoundController.SfxStatusKey);
-        Heading(page, "TextVoice", scene.Text("settings.voice"), new Vector2(left, -102));
-        (panel.textVoice, panel.faceVoice) = Switch(page, scene, "ButtonVoice", new Vector2(left + 260, -102), tap(panel.ToggleVoice));
-        panel.sliderVoice = SoundSettings.AddSlider(page, scene, "SliderVoiceArea", "icon-voice", Theme.Sun, new Vector2(left, -172), SoundController.VoiceStatusKey);
-        Heading(page, "TextFullscreen", scene.Text("settings.fullscreen"), new Vector2(left, -248));
-        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(left + 260, -248), tap(panel.ToggleFullscreen));
+        // The computer's settings on the left, the playing child's on the right, each under its own heading; a row
+        // of the left column holds its name, then its slider, then its switch at the column's right edge.
+        const float left = -760, rowStep = 100, switchX = -55;
+        var row = 318f;
+        Section(page, "TextComputer", scene.Text("settings.computer"), new Vector2(left + 300, row), 600);
+        Ui.PlainButton(page, scene, "ButtonGames", scene.Text("settings.games-open"), new Vector2(switchX + SwitchSize.X / 2 - 165, row), new Vector2(330, 72), 32, tap(panel.OpenGames), picture: "pill");
+        row -= rowStep;
+        Heading(page, "TextLanguage", scene.Text("settings.language"), new Vector2(left + 200, row), 36, 400);
+        (panel.textLanguage, _) = Switch(page, scene, "ButtonLanguage", new Vector2(switchX + (SwitchSize.X - WideSwitch.X) / 2, row), tap(panel.ToggleLanguage), WideSwitch);
+        row -= rowStep;
+        Heading(page, "TextMusic", scene.Text("settings.music"), new Vector2(left + RowName / 2, row), 36, RowName);
+        var music = Switch(page, scene, "ButtonMusic", new Vector2(switchX, row), tap(panel.ToggleMusic));
+        panel.sliderMusic = RowSlider(page, scene, "SliderMusicArea", "icon-music", Theme.Violet, row, SoundController.MusicStatusKey);
+        row -= rowStep;
+        Heading(page, "TextSfx", scene.Text("settings.sfx"), new Vector2(left + RowName / 2, row), 36, RowName);
+        var sfx = Switch(page, scene, "ButtonSfx", new Vector2(switchX, row), tap(panel.ToggleSfx));
+        panel.sliderSfx = RowSlider(page, scene, "SliderSfxArea", "icon-speaker", Theme.Teal, row, SoundController.SfxStatusKey);
+        row -= rowStep;
+        Heading(page, "TextVoice", scene.Text("settings.voice"), new Vector2(left + RowName / 2, row), 36, RowName);
+        (panel.textVoice, panel.faceVoice) = Switch(page, scene, "ButtonVoice", new Vector2(switchX, row), tap(panel.ToggleVoice));
+        panel.sliderVoice = RowSlider(page, scene, "SliderVoiceArea", "icon-voice", Theme.Sun, row, SoundController.VoiceStatusKey);
+        row -= rowStep;
+        Heading(page, "TextFullscreen", scene.Text("settings.fullscreen"), new Vector2(left + 250, row), 36, 500);
+        (panel.textFullscreen, panel.faceFullscreen) = Switch(page, scene, "ButtonFullscreen", new Vector2(switchX, row), tap(panel.ToggleFullscreen));
+        row -= rowStep;
         // Scanning: off, one or two switches, and its pace between the heading and the switch.
-        Heading(page, "TextScan", scene.Text("settings.scan"), new Vector2(left, -328), 36);
-        Ui.PlainButton(page, scene, "ButtonScanFaster", "-", new Vector2(left - 55, -328), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(-1)), picture: "pill");
-        panel.textScanSeconds = Ui.Label(page, "TextScanSeconds", "", 32, new Vector2(left + 27, -328), new Vector2(96, 60)).GetComponent<TextLabel>();
-        Ui.PlainButton(page, scene, "ButtonScanSlower", "+", new Vector2(left + 110, -328), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(+1)), picture: "pill");
-        (panel.textScan, panel.faceScan) = Switch(page, scene, "ButtonScan", new Vector2(left + 260, -328), tap(panel.CycleScan));
+        Heading(page, "TextScan", scene.Text("settings.scan"), new Vector2(left + RowName / 2, row), 36, RowName);
+        Ui.PlainButton(page, scene, "ButtonScanFaster", "-", new Vector2(-470, row), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(-1)), picture: "pill");
+        panel.textScanSeconds = Ui.Label(page, "TextScanSeconds", "", 32, new Vector2(-388, row), new Vector2(96, 60)).GetComponent<TextLabel>();
+        Ui.PlainButton(page, scene, "ButtonScanSlower", "+", new Vector2(-306, row), new Vector2(66, 66), 44, tap(() => panel.ChangeScanSeconds(+1)), picture: "pill");
+        (panel.textScan, panel.faceScan) = Switch(page, scene, "ButtonScan", new Vector2(switchX, row), tap(panel.CycleScan));
         (panel.textMusic, panel.faceMusic) = music;
         (panel.textSfx, panel.faceSfx) = sfx;
 
-        // The right column starts at this left edge; its headings and buttons line up on it.
-        const float edge = 110;
-        Section(page, "TextChild", panel.playingChild?.Invoke() ?? scene.Text("settings.child"), new Vector2(edge + 380, 318));
-        Heading(page, "TextChildLanguage", scene.Text("settings.child-language"), new Vector2(edge + 380, 245), 36);
-        (panel.textChildLanguage, _) = Switch(page, scene, "ButtonChildLanguage", new Vector2(edge + 530, 245), tap(panel.ToggleChildLanguage), WideSwitch);
-        Heading(page, "TextRange", scene.Text("settings.range"), new Vector2(edge + 350, 160), 34, 700);
-        // The two fixed ranges, then following the child's level.
+        // The right column starts at this left edge and ends at the page's; its headings and buttons line up on it.
+        const float edge = 110, width = 680;
+        Section(page, "TextChild", panel.playingChild?.Invoke() ?? scene.Text("settings.child"), new Vector2(edge + width / 2, 318), width);
+        Heading(page, "TextChildLanguage", scene.Text("settings.child-language"), new Vector2(edge + 190, 228), 36, 380);
+        (panel.textChildLanguage, _) = Switch(page, scene, "ButtonChildLanguage", new Vector2(edge + width - WideSwitch.X / 2, 228), tap(panel.ToggleChildLanguage), WideSwitch);
+        Heading(page, "TextRange", scene.Text("settings.range"), new Vector2(edge + width / 2, 148), 34, width);
+        // The two fixed ranges, then following the child's level, whose words are the longest.
         int[] choices = [NumberRange.Small, NumberRange.Full, NumberRange.Follow];
+        float[] widths = [205, 205, 250];
         var faces = new PictureSlot?[choices.Length];
+        var x = edge;
         for (var i = 0; i < choices.Length; i++)
         {
             var last = choices[i];
             var text = last == NumberRange.Follow ? scene.Text("settings.range-follow") : scene.Text("settings.range-choice", last);
-            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, text, new Vector2(edge + 115 + i * 240, 75), new Vector2(226, 96), 36,
+            var button = Ui.PlainButton(page, scene, "ButtonRange" + last, text, new Vector2(x + widths[i] / 2, 62), new Vector2(widths[i], 88), 30,
                 tap(() => panel.SetNumberRange(last)), Theme.Greyed, "pill");
+            x += widths[i] + 10;
             button.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();
         }
         panel.rangeFaces = faces;
         panel.rangeChoices = choices;
 
-        panel.textStars = Heading(page, "TextStars", "", new Vector2(edge + 380, -30));
+        panel.textStars = Heading(page, "TextStars", "", new Vector2(edge + width / 2, -40), 44, width);
         Ui.PillButton(page, scene, "ButtonResetStars", null, scene.Text("settings.reset-stars"), Theme.Coral, new Vector2(edge + 260, -118), new Vector2(520, 96), null, tap(panel.AskResetStars));
-        Heading(page, "TextHistory", scene.Text("settings.history"), new Vector2(edge + 380, -215));
+        Heading(page, "TextHistory", scene.Text("settings.history"), new Vector2(edge + width / 2, -215), 44, width);
         Ui.PillButton(page, scene, "ButtonExportCsv", null, scene.Text("settings.export-csv"), Theme.Blue, new Vector2(edge + 260, -300), new Vector2(520, 96), null, tap(panel.ExportCsv));
 
         panel.languageName = code => scene.Text(code == Words.Malay ? "settings.language-ms" : "settings.language-en");
@@ -99,20 +110,31 @@ public static class SettingsPage
         return panel;
     }
 
-    private static readonly Vector2 WideSwitch = new(310, 88);
+    private static readonly Vector2 WideSwitch = new(290, 80);
 
-    private static void Section(SceneObject page, string name, string text, Vector2 position) =>
-        Ui.Label(page, name, text, 40, position, new Vector2(760, 64), colour: Theme.Blue, align: TextAlign.Left);
+    // A sound row's name, before its slider.
+    private const float RowName = 260;
+
+    private static void Section(SceneObject page, string name, string text, Vector2 position, float width) =>
+        Ui.Label(page, name, text, 40, position, new Vector2(width, 64), colour: Theme.Blue, align: TextAlign.Left);
+
+    /// <summary>A volume slider drawn smaller, between its row's name and its switch.</summary>
+    private static Slider RowSlider(SceneObject page, Scene scene, string name, string icon, Colour colour, float row, string statusKey)
+    {
+        var slider = SoundSettings.AddSlider(page, scene, name, icon, colour, new Vector2(-325, row), statusKey);
+        slider.Object.Parent!.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        return slider;
+    }
 
     /// <summary>Every game with its switch: a tap shows or hides it on home.</summary>
     private static SceneObject GamesDialog(SceneObject page, Scene scene, Func<Action, Action> tap, SettingsPanel panel)
     {
-        const float step = 100;
+        const float step = 86;
         var games = GameList.All;
         // The games two to a row, then the break reminder's row.
         var rows = (games.Count + 1) / 2 + 1;
         var height = 270 + rows * step;
-        var layer = Ui.GrownUpsDialog(page, scene, "PanelGames", panel.CloseGames, Vector2.Zero, new Vector2(1300, height), out var box);
+        var layer = Ui.GrownUpsDialog(page, scene, "PanelGames", panel.CloseGames, new Vector2(0, 30), new Vector2(1300, height), out var box);
         var top = height / 2;
         Ui.Label(box, "Title", scene.Text("settings.games"), 48, new Vector2(0, top - 60), new Vector2(1200, 66));
         Ui.Label(box, "TextHint", scene.Text("settings.games-hint"), 30, new Vector2(0, top - 115), new Vector2(1200, 46), colour: Theme.Quiet, bold: false);
@@ -120,7 +142,7 @@ public static class SettingsPage
         for (var i = 0; i < games.Count; i++)
         {
             var game = games[i];
-            var button = Ui.PlainButton(box, scene, "ButtonGame" + game.ObjectName, scene.Text(game.NameKey), new Vector2(i % 2 == 0 ? -305 : 305, top - 190 - i / 2 * step), new Vector2(580, 86), 38,
+            var button = Ui.PlainButton(box, scene, "ButtonGame" + game.ObjectName, scene.Text(game.NameKey), new Vector2(i % 2 == 0 ? -305 : 305, top - 190 - i / 2 * step), new Vector2(580, 76), 38,
                 tap(() => panel.ToggleGame(game)), Theme.Greyed, "pill");
             button.FindChild("Label")!.GetComponent<TextLabel>()!.Colour = Theme.White;
             faces[i] = button.FindChild("Face")!.GetComponent<PictureSlot>();
