@@ -1,6 +1,5 @@
 using Nombor.Games.Shared;
 using Nombor.Scenes;
-using Nombor.Shell.Autoplay;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -10,71 +9,44 @@ namespace Nombor.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class CountAfterMissInWindowTests
 {
-    private const float Step = 1 / 60f;
-
     [Fact]
     public void During_the_count_after_a_miss_the_counted_item_wears_its_number()
     {
         Display.Require();
-        var prefs = Path.Combine(Path.GetTempPath(), $"nombor-count-{Guid.NewGuid():N}.json");
-        var log = new Log(TextWriter.Null, TextWriter.Null);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(960, 540, "Nombor test");
-        Assert.True(IsWindowReady(), "the window did not open");
-        Platform.Core.Engine? engine = null;
-        try
+        using var window = new WindowedGame(960, 540);
+        var engine = window.Engine;
+        var at = default(System.Numerics.Vector2);
+        Color? seen = null;
+        window.BeforePresent = () =>
         {
-            var assets = new AssetStore(AssetStore.DefaultRoot(), log);
-            using var renderer = new RaylibRenderer(assets, log);
-            engine = new Platform.Core.Engine(new EngineParts(SceneList.Build(), log, Preferences.Load(prefs, log), assets, new GameRandom(4),
-                new SilentAudioDevice(), new RecordingUrlOpener(), new HeadlessInput(), renderer))
-            {
-                Screen = new ScreenLayout(GetRenderWidth(), GetRenderHeight()),
-            };
-            var at = default(System.Numerics.Vector2);
-            Color? seen = null;
-            renderer.BeforePresent = () =>
-            {
-                if (at == default)
-                    return;
-                Rlgl.DrawRenderBatchActive();
-                var image = LoadImageFromScreen();
-                seen = GetImageColor(image, (int)at.X, (int)at.Y);
-                UnloadImage(image);
-            };
-            Assert.True(engine.LoadFirstScene("kira-jumlah"));
-            var game = engine.FindAll<IAutoplayTarget>().Single();
-            for (var i = 0; i < 60 * 10 && !(game.AcceptsTaps && engine.Time > 5.5); i++)
-                engine.RunFrame(Step);
-            Assert.True(game.AcceptsTaps, "the board never became ready");
-            var counter = engine.FindAll<ItemCounter>().Single();
-            engine.QueueTap(engine.WindowPointOf(game.WrongTargets()[0]));
-            for (var i = 0; i < 60 * 6 && counter.Marked < 1; i++)
-                engine.RunFrame(Step);
-            Assert.Equal(1, counter.Marked);
-            // The first item lit: its badge sits up and right of it, yellow around its digit. Pictures rasterize on
-            // workers, so the clock is held while the frame settles.
-            var badge = engine.FindAll<TextLabel>().Single(l => l.Object.Parent?.Name == "CountBadge" && l.Text == "1").Object.Parent!;
-            var centre = engine.WindowPointOf(badge);
-            at = centre + new System.Numerics.Vector2(-engine.Screen.Scale * 28, 0);
-            // The badge pops in.
-            for (var i = 0; i < 24; i++)
-                engine.RunFrame(Step);
+            if (at == default)
+                return;
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            seen = GetImageColor(image, (int)at.X, (int)at.Y);
+            UnloadImage(image);
+        };
+        var game = window.Ready("kira-jumlah");
+        var counter = engine.FindAll<ItemCounter>().Single();
+        engine.QueueTap(engine.WindowPointOf(game.WrongTargets()[0]));
+        for (var i = 0; i < 60 * 6 && counter.Marked < 1; i++)
+            engine.RunFrame(WindowedGame.Step);
+        Assert.Equal(1, counter.Marked);
+        // The first item lit: its badge sits up and right of it, yellow around its digit. Pictures rasterize on
+        // workers, so the clock is held while the frame settles.
+        var badge = engine.FindAll<TextLabel>().Single(l => l.Object.Parent?.Name == "CountBadge" && l.Text == "1").Object.Parent!;
+        var centre = engine.WindowPointOf(badge);
+        at = centre + new System.Numerics.Vector2(-engine.Screen.Scale * 28, 0);
+        // The badge pops in.
+        for (var i = 0; i < 24; i++)
+            engine.RunFrame(WindowedGame.Step);
 
-            for (var i = 0; i < 30 && !(seen is { } c && NearSun(c)); i++)
-            {
-                Thread.Sleep(50);
-                engine.RunFrame(0);
-            }
-            Assert.True(seen is { } colour && NearSun(colour), $"no lit badge at {at}: {seen}");
-        }
-        finally
+        for (var i = 0; i < 30 && !(seen is { } c && NearSun(c)); i++)
         {
-            engine?.Shutdown();
-            CloseWindow();
-            File.Delete(prefs);
+            Thread.Sleep(50);
+            engine.RunFrame(0);
         }
+        Assert.True(seen is { } colour && NearSun(colour), $"no lit badge at {at}: {seen}");
     }
 
     private static bool NearSun(Color c) =>
