@@ -144,10 +144,10 @@ internal sealed partial class RaylibRenderer(AssetStore assets, Log log, ScreenL
         if (size < 1 || colour.A == 0 || text.Length == 0)
             return;
         var boxWidth = box.X * s;
-        if (fonts.Get(bold, size) is not { } probe)
+        if (fonts.Get(bold, size, text) is not { } probe)
             return;
         size = TextLayout.FitSize(text, probe, size, boxWidth);
-        if (fonts.Get(bold, size) is not { } face)
+        if (fonts.Get(bold, size, text) is not { } face)
             return;
         var k = size / face.BaseSize;
         var tint = Premultiplied(colour);
@@ -209,6 +209,9 @@ internal sealed partial class RaylibRenderer(AssetStore assets, Log log, ScreenL
     {
         Swapped = false;
         Shown = recording && (Direct ? ShowWhole() : ShowChanges());
+        // A face replaced by a larger one this frame goes now; its texture's id may come back for another.
+        if (fonts.FrameDrawn())
+            redrawAll = true;
         pictures.UploadFinished();
         if (sceneFrames >= 0 && ++sceneFrames % ReleaseAfterFrames == 0)
         {

@@ -34,8 +34,9 @@ internal sealed class PictureCache(Log log, PictureStore? store = null, Task? wa
     // After a new scene, at most this many finished rasters become textures in one frame, so no frame takes them all.
     private const int UploadsPerFrame = 2;
 
-    // Pixels from which a texture made ahead and not drawn is let go with the scene's other leftovers (4 MiB); smaller ones are cheap to keep.
-    private const int LargeRaster = 1024 * 1024;
+    // Pixels from which a texture made ahead and not drawn is let go with the scene's other leftovers (1 MiB: a closed dialog's sheet
+    // and its shadow); smaller ones are cheap to keep.
+    private const int LargeRaster = 512 * 512;
 
     private readonly PictureQueue queue = new(log, store, warmUp);
     private readonly Dictionary<VectorPicture, Entry> entries = [];

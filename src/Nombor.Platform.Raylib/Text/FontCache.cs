@@ -12,6 +12,12 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
     public const int Step = 8;
     public const int Largest = 256;
 
+    /// <summary>
+    /// From this size a face holds only the characters asked of it (and the digits): a title or a number card's few glyphs, not an
+    /// atlas of every letter up to 4 MiB. Smaller text, of every kind and much of it, keeps every letter in one atlas.
+    /// </summary>
+    public const int DisplaySize = 80;
+
     private readonly string? regularFont = look?.RegularFont;
     private readonly string? boldFont = look?.BoldFont;
 
@@ -31,6 +37,8 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
     private FontFace? builtIn;
     private bool builtInTried;
     private float? lineHeightPerEm;
+    // Faces replaced by one with more characters: their textures may be in the frame being drawn, so they go after it.
+    private readonly List<FontFace> retired = [];
     // Faces rasterized on a worker for a new scene's labels; joined with the loaded ones before any face is drawn or let go.
     private Task<Dictionary<(string File, int Size), FontFace>>? preparing;
 
@@ -44,19 +52,30 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
 
     public static int Bucket(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / Step - 0.001f) * Step, Step, Largest);
 
-    /// <summary>The face to draw text of this pixel size with (scaled from its loaded size), or null when no font at all can be had.</summary>
-    public FontFace? Get(bool bold, float pixels)
+    /// <summary>The face to draw the text at this pixel size with (scaled from its loaded size), or null when no font at all can be had.</summary>
+    public FontFace? Get(bool bold, float pixels, ReadOnlySpan<char> text)
     {
         var size = Bucket(pixels);
         var key = bold ? -size : size;
         asked.Add(key);
-        if (faces.TryGetValue(key, out var face))
+        if (faces.TryGetValue(key, out var face) && (face is null || face == builtIn || size < DisplaySize || face.Covers(text)))
             return face;
         var name = Source(bold);
-        face = name is null ? null : Load(name, size);
+        face = name is null ? null : Load(name, size, text);
         face ??= BuiltIn();
         faces[key] = face;
         return face;
+    }
+
+    /// <summary>After a frame is drawn: lets go of the faces replaced during it; true when one went.</summary>
+    public bool FrameDrawn()
+    {
+        if (retired.Count == 0)
+            return false;
+        foreach (var face in retired)
+            face.Dispose();
+        retired.Clear();
+        return true;
     }
 
     /// <summary>How many faces (file and size) have been rasterized, counting any still on the worker.</summary>
@@ -96,6 +115,7 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
         var bytes = new Dictionary<string, byte[]>();
         foreach (var (name, _, _, _) in wanted)
             bytes[name] = files[name]!;
+        // Joined before the next face is drawn or let go, so the worker may read the faces it is given.
         preparing = Task.Run(() => Rasterize(wanted, have, bytes));
     }
 
@@ -103,18 +123,23 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
         Dictionary<(string File, int Size), FontFace> have, Dictionary<string, byte[]> bytes)
     {
         var made = new Dictionary<(string File, int Size), FontFace>();
-        FontFace? Face(string file, int size)
+        FontFace? Face(string file, int size, string text)
         {
-            if (have.TryGetValue((file, size), out var face) || made.TryGetValue((file, size), out face))
+            made.TryGetValue((file, size), out var mine);
+            var face = mine ?? (have.TryGetValue((file, size), out var had) ? had : null);
+            if (face is not null && (size < DisplaySize || face.Covers(text)))
                 return face;
             // A size that does not rasterize is left to the drawing, which says so.
-            if ((face = FontFace.Rasterize(bytes[file], size)) is not null)
-                made[(file, size)] = face;
-            return face;
+            var larger = FontFace.Rasterize(bytes[file], size, size < DisplaySize ? null : FontFace.SetFor(face, text));
+            if (larger is null)
+                return face;
+            mine?.Dispose();
+            made[(file, size)] = larger;
+            return larger;
         }
         foreach (var (file, pixels, text, boxWidth) in wanted)
-            if (Face(file, Bucket(pixels)) is { } probe)
-                Face(file, Bucket(TextLayout.FitSize(text, probe, pixels, boxWidth)));
+            if (Face(file, Bucket(pixels), text) is { } probe)
+                Face(file, Bucket(TextLayout.FitSize(text, probe, pixels, boxWidth)), text);
         return made;
     }
 
@@ -128,8 +153,12 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
 #pragma warning restore RS0030
         preparing = null;
         foreach (var (key, face) in made)
-            if (!loaded.TryAdd(key, face))
-                face.Dispose();
+        {
+            // The worker made a face with more characters than the one it was given; the old one may still be drawn this frame.
+            if (loaded.TryGetValue(key, out var old) && old is not null)
+                Replace(old, face);
+            loaded[key] = face;
+        }
     }
 
     /// <summary>Unloads the faces of every size not asked for since the scene began or since the last call; true when one went.</summary>
@@ -166,6 +195,7 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
     public void Dispose()
     {
         Join();
+        FrameDrawn();
         foreach (var f in loaded.Values)
             f?.Dispose();
         loaded.Clear();
@@ -226,13 +256,18 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
         return bytes;
     }
 
-    private FontFace? Load(string name, int size)
+    private FontFace? Load(string name, int size, ReadOnlySpan<char> text)
     {
         Join();
         if (!loaded.TryGetValue((name, size), out var face))
-            face = FontFace.Rasterize(files[name]!, size);
+            face = FontFace.Rasterize(files[name]!, size, size < DisplaySize ? null : FontFace.SetFor(null, text));
         else if (face is null)
             return null;
+        else if (size >= DisplaySize && !face.Covers(text) && FontFace.Rasterize(files[name]!, size, FontFace.SetFor(face, text)) is { } larger)
+        {
+            Replace(face, larger);
+            face = larger;
+        }
         if (face is null || !face.Upload())
         {
             log.ErrorOnce($"font {name} could not be loaded at {size} px; that text is drawn with raylib's built-in font");
@@ -240,6 +275,18 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
         }
         loaded[(name, size)] = face;
         return face;
+    }
+
+    /// <summary>Draws with the new face from now on wherever the old one was used, and lets the old one go after this frame.</summary>
+    private void Replace(FontFace old, FontFace by)
+    {
+        unasked.Clear();
+        foreach (var (key, face) in faces)
+            if (face == old)
+                unasked.Add(key);
+        foreach (var key in unasked)
+            faces[key] = by;
+        retired.Add(old);
     }
 
     private FontFace? BuiltIn()

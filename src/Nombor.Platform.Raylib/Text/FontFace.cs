@@ -58,30 +58,20 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     /// Rasterizes the glyphs from the font file's bytes at this pixel size, premultiplied so the one upload needs no read-back.
     /// Touches no GL, so it may run on any thread; <see cref="Upload"/> makes the texture on the window's thread. The advances and metrics can be read at once.
     /// </summary>
-    public static FontFace? Rasterize(byte[] file, int size)
+    public static FontFace? Rasterize(byte[] file, int size, int[]? only = null)
     {
+        var set = only ?? Codepoints;
         GlyphInfo* glyphs;
         fixed (byte* data = file)
-        fixed (int* codepoints = Codepoints)
-            glyphs = LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+        fixed (int* codepoints = set)
+            glyphs = LoadFontData(data, file.Length, size, codepoints, set.Length, FontType.Default);
         if (glyphs == null)
             return null;
-        Rectangle* recs;
-        var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
-        if (recs == null)
-        {
-            UnloadImage(atlas);
-            UnloadFontData(glyphs, Codepoints.Length);
-            return null;
-        }
-        if (!TextureUpload.Available)
-            Premultiply(atlas);
-        else
-            ToCoverage(ref atlas, recs);
+        var atlas = Pack(glyphs, set.Length, size, TextureUpload.Available, out var recs);
         var font = new Font
         {
             BaseSize = size,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = set.Length,
             GlyphPadding = Padding,
             Glyphs = glyphs,
             Recs = recs,
@@ -111,28 +101,67 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     }
 
     /// <summary>
-    /// Turns raylib's grey-and-alpha atlas into one byte of coverage a pixel, in place, down to the power of two of rows its glyphs
-    /// reach (raylib's atlas is often half empty). Halving a texture's height halves every texture coordinate exactly, so each glyph
-    /// samples the same values as before.
+    /// Packs the glyphs in rows one after another, in the order and at the places raylib's own atlas puts them, so each glyph samples the
+    /// same values; the atlas is as wide as raylib's and as tall as the power of two of rows its glyphs reach (raylib's is often half
+    /// empty, and too short for a few large glyphs). Halving a texture's height halves every texture coordinate exactly. One byte of
+    /// coverage a pixel, sampled as premultiplied white, or else both channels of grey and alpha for raylib's own upload.
     /// </summary>
-    private static void ToCoverage(ref Image atlas, Rectangle* recs)
+    private static Image Pack(GlyphInfo* glyphs, int count, int size, bool oneByte, out Rectangle* recs)
     {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null)
+        var totalWidth = 0;
+        var widest = 0;
+        for (var i = 0; i < count; i++)
         {
-            Premultiply(atlas);
-            return;
+            totalWidth += glyphs[i].Image.Width + 2 * Padding;
+            widest = Math.Max(widest, glyphs[i].Image.Width);
         }
-        var used = 1;
-        for (var i = 0; i < Codepoints.Length; i++)
-            used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
-        while (atlas.Height / 2 >= used)
-            atlas.Height /= 2;
-        // Each byte is read before anything is written over it.
-        var pixels = (byte*)atlas.Data;
-        var count = atlas.Width * atlas.Height;
-        for (var p = 0; p < count; p++)
-            pixels[p] = pixels[2 * p + 1];
-        atlas.Format = PixelFormat.UncompressedGrayscale;
+        var rowHeight = size + 2 * Padding;
+        var width = (int)MathF.Pow(2, MathF.Ceiling(MathF.Log(MathF.Sqrt(totalWidth * rowHeight * 1.2f)) / MathF.Log(2)));
+        while (width < widest + 2 * Padding + 1)
+            width *= 2;
+        recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = Padding, y = Padding, used = 1;
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (x >= width - image.Width - 2 * Padding)
+            {
+                x = Padding;
+                y += rowHeight;
+            }
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            used = Math.Max(used, y + image.Height + Padding);
+            x += image.Width + 2 * Padding;
+        }
+        var height = 1;
+        while (height < used)
+            height *= 2;
+        var channels = oneByte ? 1 : 2;
+        var pixels = (byte*)MemAlloc((uint)(width * height * channels));
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var from = (byte*)image.Data;
+            if (from == null)
+                continue;
+            for (var row = 0; row < image.Height; row++)
+                for (var col = 0; col < image.Width; col++)
+                {
+                    var to = pixels + (((int)recs[i].Y + row) * width + (int)recs[i].X + col) * channels;
+                    var coverage = from[row * image.Width + col];
+                    to[0] = coverage;
+                    if (!oneByte)
+                        to[1] = coverage;
+                }
+        }
+        return new Image
+        {
+            Data = pixels,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = oneByte ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
+        };
     }
 
     /// <summary>raylib's small built-in bitmap font, for when no font file can be read; drawn with hard pixels since it is scaled up a lot.</summary>
@@ -150,6 +179,39 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         SetTextureFilter(texture, TextureFilter.Point);
         return new FontFace(builtIn with { Texture = texture }, borrowed: true);
     }
+
+    /// <summary>Whether every character of the text that the game's fonts are loaded with has its own glyph here.</summary>
+    public bool Covers(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+            if (!Has(c) && Drawable(c))
+                return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The characters for a face that holds only what it is asked for: those of this one (if any), those of the text, and the digits,
+    /// the space, the fallback '?' and the "H" the metrics come from, so numbers never need a new atlas.
+    /// </summary>
+    public static int[] SetFor(FontFace? face, ReadOnlySpan<char> text)
+    {
+        var set = new SortedSet<int>(Always);
+        if (face is not null)
+            for (var i = 0; i < face.font.GlyphCount; i++)
+                set.Add(face.font.Glyphs[i].Value);
+        foreach (var c in text)
+            if (Drawable(c))
+                set.Add(c);
+        return [.. set];
+    }
+
+    private static readonly int[] Always = [' ', '?', 'H', '0', '1', '2', '3', '4', '5', '6', '7', '8', '9'];
+
+    private static readonly HashSet<int> Loaded = [.. Codepoints];
+
+    private static bool Drawable(char c) => Loaded.Contains(c);
+
+    private bool Has(char c) => c < 256 ? latin[c] >= 0 : others.ContainsKey(c);
 
     public float Advance(char c)
     {

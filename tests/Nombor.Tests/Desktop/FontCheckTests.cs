@@ -163,7 +163,7 @@ public sealed unsafe class FontCheckTests
             using var fonts = new FontCache(new AssetStore(root, log), log, GameLook.Desktop);
             foreach (var weight in new[] { true, false })
             {
-                var face = fonts.Get(weight, 48);
+                var face = fonts.Get(weight, 48, "8");
                 Assert.NotNull(face);
                 Assert.True(face.Advance('8') > 0);
             }
@@ -195,7 +195,7 @@ public sealed unsafe class FontCheckTests
         {
             using var fonts = new FontCache(new AssetStore(AssetStore.DefaultRoot(), log), log);
             foreach (var weight in new[] { true, false })
-                Assert.True(fonts.Get(weight, 48)?.Advance('8') > 0);
+                Assert.True(fonts.Get(weight, 48, "8")?.Advance('8') > 0);
             Assert.Equal(1f, fonts.LineHeightPerEm);
             Assert.Empty(log.Recorded!);
         }

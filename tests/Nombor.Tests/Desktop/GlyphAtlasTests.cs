@@ -36,6 +36,11 @@ public sealed unsafe class GlyphAtlasTests
                 glyphs = LoadFontData(data, Bold.Length, size, codepoints, count, FontType.Default);
             var atlas = GenImageFontAtlas(glyphs, &recs, count, size, 4, 0);
             var pixels = (byte*)atlas.Data;
+            // raylib leaves a white 3 × 3 px square in the corner for drawing shapes, which a glyph at the atlas's edge picks up
+            // through the texture's wrap as faint specks; a face's atlas holds the glyphs alone.
+            for (var y = atlas.Height - 3; y < atlas.Height; y++)
+                for (var x = atlas.Width - 3; x < atlas.Width; x++)
+                    pixels[2 * (y * atlas.Width + x) + 1] = 0;
             for (var p = 0; p < atlas.Width * atlas.Height; p++)
                 pixels[2 * p] = pixels[2 * p + 1];
             reference = LoadTextureFromImage(atlas);
@@ -61,6 +66,53 @@ public sealed unsafe class GlyphAtlasTests
                 UnloadFontData(glyphs, FontFace.Codepoints.Length);
             if (recs != null)
                 MemFree(recs);
+            CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void A_large_size_holds_only_the_letters_asked_of_it_and_grows_when_new_ones_come()
+    {
+        Display.Require();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.HiddenWindow);
+        InitWindow(320, 180, "Nombor test");
+        try
+        {
+            var log = new Log(TextWriter.Null, TextWriter.Null) { Recorded = [] };
+            using var fonts = new FontCache(new AssetStore(AssetStore.DefaultRoot(), log), log, GameLook.Desktop);
+            using var every = FontFace.Rasterize(Bold, 184);
+            Assert.True(every!.Upload());
+
+            var title = fonts.Get(true, 184, "Nombor");
+            Assert.NotNull(title);
+            Assert.True(title.Covers("Nombor 1 2 3"));
+            Assert.False(title.Covers("Kira"));
+            Assert.True(title.Atlas.Width * title.Atlas.Height * 8 <= every.Atlas.Width * every.Atlas.Height);
+            // Placed and spaced exactly as from the atlas of every letter.
+            Assert.Equal((every.CapTop, every.Baseline), (title.CapTop, title.Baseline));
+            foreach (var c in "Nombor 0123456789?")
+                Assert.Equal(every.Advance(c), title.Advance(c));
+            Assert.Same(title, fonts.Get(true, 184, "bom 42"));
+            Assert.False(fonts.FrameDrawn());
+
+            // New letters: a face with the old and the new ones; the old face is let go only once the frame is drawn.
+            var both = fonts.Get(true, 184, "Kira é");
+            Assert.NotSame(title, both);
+            Assert.True(both!.Covers("Nombor Kira é"));
+            Assert.Equal(every.Advance('K'), both.Advance('K'));
+            Assert.True(fonts.FrameDrawn());
+            Assert.False(fonts.FrameDrawn());
+            Assert.Same(both, fonts.Get(true, 184, "Nombor"));
+
+            // Small text keeps every letter.
+            var body = fonts.Get(false, 40, "a");
+            Assert.True(body!.Covers("ÄÖ?é— Nombor"));
+            Assert.Same(body, fonts.Get(false, 40, "ÄÖ?é—"));
+            Assert.Empty(log.Recorded!);
+        }
+        finally
+        {
             CloseWindow();
         }
     }
