@@ -34,22 +34,15 @@ public static class DesktopHost
         // Textures and rasters come and go with the scenes; their memory goes back to the system with them.
         NativeHeap.KeepLargeBlocksApart(LargeBlock);
         using var signals = new QuitSignals();
-        var store = PictureStore.DefaultFolder() is { } folder ? new PictureStore(folder) : null;
-        // With nothing stored yet every picture is parsed: the SVG reader's set-up starts now, beside the window's opening.
-        var svgWarmUp = store is null || store.IsEmpty() ? SvgRasterizer.WarmUp() : null;
         var log = new Log();
         RaylibTraceLog.Install(log);
-        var assets = new AssetStore(options.AssetRoot, log);
         var room = ScreenRoom.Read(probe.Display);
         var sizing = new WindowSizing(room?.Screen, room?.WorkArea);
         var (width, height) = sizing.Opening;
-        var renderer = new RaylibRenderer(assets, log, new ScreenLayout(width, height), store, svgWarmUp, options.Look);
-        var audio = RaylibAudioDevice.Open(log);
-        var window = new RaylibWindow();
-        var input = new RaylibInput(signals);
-        var shot = new Screenshot(options, renderer, log);
-        // The engine and its first scene are made on a worker thread while this one opens the window; the scene's pictures start rasterizing as soon as it is built.
-        var building = Task.Run(() => Build(scenes, options, log, assets, audio, renderer, window, input, shot));
+        // Only the window's size is needed to open it: everything else (the renderer, the sound, the engine and its first scene, whose
+        // pictures start rasterizing as soon as it is built) is made on a worker thread while this one opens the window.
+        var parts = new Parts();
+        var building = Task.Run(() => Build(parts, scenes, options, log, signals, new ScreenLayout(width, height)));
         // Neither the icons' pixels nor the library's symbol table (for the window system's events) need the window.
         var icons = Task.Run(() => WindowIcon.Load(options.WindowIcons, log));
         NativeSymbols.StartReading();
@@ -72,9 +65,11 @@ public static class DesktopHost
 #pragma warning restore RS0030
             // From here on the engine belongs to this thread alone.
 #pragma warning disable RS0030 // The first frame needs the engine; the worker building it makes no raylib call and never waits on this thread.
-            if (building.GetAwaiter().GetResult() is not { } engine)
-                return 2;
+            building.GetAwaiter().GetResult();
 #pragma warning restore RS0030
+            if (parts.Engine is not { } engine)
+                return 2;
+            var (renderer, audio, window, input, shot) = (parts.Renderer!, parts.Audio!, parts.Window!, parts.Input!, parts.Shot!);
             SetTargetFPS(60);
             // Escape is the game's back key, not a way to close the window.
             SetExitKey(KeyboardKey.Null);
@@ -101,9 +96,9 @@ public static class DesktopHost
 #pragma warning disable RS0030 // The worker makes no raylib call and never waits on this thread, so the join ends.
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
 #pragma warning restore RS0030
-            (audio as IDisposable)?.Dispose();
+            (parts.Audio as IDisposable)?.Dispose();
             // Textures go while their window is still open.
-            renderer.Dispose();
+            parts.Renderer?.Dispose();
             if (opened)
                 CloseWindow();
             RaylibTraceLog.Uninstall();
@@ -114,9 +109,30 @@ public static class DesktopHost
     /// <summary>Why no window can open here, or null when one should.</summary>
     internal static string? NoDisplay() => DisplayProbe.Problem();
 
-    /// <summary>The engine with its first scene loaded, or null when there is no scene of that name; makes no raylib call, so it can run beside the window's opening.</summary>
-    private static Engine? Build(SceneCatalog scenes, DesktopOptions options, Log log, AssetStore assets, IAudioDevice audio, RaylibRenderer renderer, RaylibWindow window, RaylibInput input, Screenshot shot)
+    /// <summary>What the window's loop runs on, made by a worker while the window opens; whatever was made is let go at the end.</summary>
+    private sealed class Parts
     {
+        public RaylibRenderer? Renderer;
+        public IAudioDevice? Audio;
+        public RaylibWindow? Window;
+        public RaylibInput? Input;
+        public Screenshot? Shot;
+        // Null when there is no scene of the name asked for.
+        public Engine? Engine;
+    }
+
+    /// <summary>Makes the parts and the engine with its first scene loaded; makes no raylib call, so it can run beside the window's opening.</summary>
+    private static void Build(Parts parts, SceneCatalog scenes, DesktopOptions options, Log log, QuitSignals signals, ScreenLayout opening)
+    {
+        var store = PictureStore.DefaultFolder() is { } folder ? new PictureStore(folder) : null;
+        // With nothing stored yet every picture is parsed: the SVG reader's set-up starts now, beside the window's opening.
+        var svgWarmUp = store is null || store.IsEmpty() ? SvgRasterizer.WarmUp() : null;
+        var assets = new AssetStore(options.AssetRoot, log);
+        var renderer = parts.Renderer = new RaylibRenderer(assets, log, opening, store, svgWarmUp, options.Look);
+        var audio = parts.Audio = RaylibAudioDevice.Open(log);
+        var window = parts.Window = new RaylibWindow();
+        var input = parts.Input = new RaylibInput(signals);
+        var shot = parts.Shot = new Screenshot(options, renderer, log);
         var engine = new Engine(new EngineParts(scenes, log, options.PreferencesPath is { } path ? Preferences.Load(path, log) : Preferences.InMemory(log), assets,
             new GameRandom(options.Seed), audio, SystemUrlOpener.ForThisSystem(), input, renderer, window))
         {
@@ -125,7 +141,8 @@ public static class DesktopHost
         renderer.BeforePresent = () => shot.BeforePresent(engine);
         renderer.MustShow = () => shot.Due(engine);
         options.OnEngineReady?.Invoke(engine);
-        return engine.LoadFirstScene(options.FirstScene) ? engine : null;
+        if (engine.LoadFirstScene(options.FirstScene))
+            parts.Engine = engine;
     }
 
     /// <summary>
