@@ -193,6 +193,8 @@ public static class DesktopHost
                 var scene = engine.ActiveSceneIndex;
                 engine.RunFrame(dt);
                 bench?.FrameEnded(engine, renderer.Shown);
+                if (renderer.Shown)
+                    StartupJit.End();
                 if (input.FullscreenKey)
                     engine.SetFullscreen(!engine.Fullscreen);
                 sizing.Track(engine);

@@ -18,6 +18,9 @@ if ((options.Help ?? options.Version) is { } text)
 var prefsPath = options.PreferencesPath ?? Preferences.DefaultPathAfterMove(new Log());
 if (options.ExportCsv is { } csvFolder)
     return CsvExportRun.Run(prefsPath, csvFolder, Console.Out, new Log());
+// The window's start is the one worth a head start on compiling; a headless run would record a different start.
+if (!options.Headless)
+    StartupJit.Begin();
 var scenes = SceneList.Build();
 var first = options.Scene ?? SceneList.Splash;
 if (scenes.IndexOf(first) < 0)
