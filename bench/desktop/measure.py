@@ -12,7 +12,8 @@ every program writes on the same clock (NOMBOR_FRAME_LOG); all builds and the ba
 """
 import argparse, os, resource, shutil, signal, statistics, subprocess, sys, tempfile, time
 
-SCENES = ["splash", "home", "belajar", "cari-saya", "kira-jumlah", "betul-salah", "sebelum", "selepas", "urutan-nombor"]
+SCENES = ["splash", "home", "belajar", "cari-saya", "kira-jumlah", "betul-salah", "sebelum", "selepas", "urutan-nombor",
+          "lumba-nombor", "sekilas", "lebih-banyak", "rehat"]
 TICK = os.sysconf("SC_CLK_TCK")
 PAGE = os.sysconf("SC_PAGE_SIZE")
 
