@@ -176,18 +176,22 @@ def fps(programs, sizes, settle, span, first_display):
           ["build", "screen", "fps", "p95 frame time", "CPU"], rows)
 
 
-def rss(programs, display, after):
+def rss(programs, display, after, runs):
+    """The median of a few starts per program and scene: one start now and then holds several MiB more for a while."""
     rows = []
     for scene in SCENES:
         for p in programs:
             if p.bare and scene != SCENES[0]:
                 continue
-            proc = p.start(display, scene)
-            time.sleep(after)
-            m = rss_mib(proc.pid)
-            stop(proc)
-            rows.append([p.label, "bare window" if p.bare else scene, f"{m:.0f} MiB"])
-    table(f"RSS after {after:.0f} s", ["build", "scene", "RSS"], rows)
+            readings = []
+            for _ in range(runs):
+                proc = p.start(display, scene)
+                time.sleep(after)
+                readings.append(rss_mib(proc.pid))
+                stop(proc)
+            rows.append([p.label, "bare window" if p.bare else scene, f"{statistics.median(readings):.0f} MiB",
+                         " ".join(f"{m:.0f}" for m in readings)])
+    table(f"RSS after {after:.0f} s (median of {runs} starts)", ["build", "scene", "RSS", "each start"], rows)
 
 
 def tour(programs, display, dwell, after):
@@ -300,6 +304,7 @@ def main():
     ap.add_argument("--only", default="idle,frame,fps,rss,tour,startup,first-frame")
     ap.add_argument("--display", type=int, default=79)
     ap.add_argument("--runs", type=int, default=20)
+    ap.add_argument("--rss-runs", type=int, default=3)
     a = ap.parse_args()
     PREFS = tempfile.mktemp(suffix=".json")
     programs = [Program("bare window", a.bare, True)] + [Program(*g.split("=", 1), False) for g in a.game]
@@ -318,7 +323,7 @@ def main():
         if "fps" in only:
             fps(programs, [(1280, 720), (1920, 1080), (3840, 2160)], settle=4, span=6, first_display=a.display + 1)
         if "rss" in only:
-            rss(programs, display, after=10)
+            rss(programs, display, after=10, runs=a.rss_runs)
         if "tour" in only:
             tour(programs, display, dwell=6, after=10)
         if "startup" in only:
