@@ -27,6 +27,33 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(DistinctColours(image) >= 64, $"only {DistinctColours(image)} colours in the screenshot");
     }
 
+    [Fact]
+    public void Window_starts_keep_one_record_of_what_they_compiled_and_clear_old_copies()
+    {
+        Display.Require();
+        var cache = Path.Combine(folder, "cache");
+        var startup = Path.Combine(cache, "nombor", "startup");
+        Directory.CreateDirectory(startup);
+        // A copy left by a start that ended before its first frame, and the record of a copy of the program long gone.
+        foreach (var old in new[] { "window-0123.jit.4567.tmp", "window-89ab.jit" })
+        {
+            File.WriteAllText(Path.Combine(startup, old), "");
+            File.SetLastWriteTimeUtc(Path.Combine(startup, old), DateTime.UtcNow.AddDays(-40));
+        }
+        string[] Start()
+        {
+            var run = GameProcess.Run(["--scene", "home", "--seconds", "0.5", "--prefs", Path.Combine(folder, "preferences.json")],
+                e => e["XDG_CACHE_HOME"] = cache);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            var files = Directory.GetFiles(startup);
+            var record = Assert.Single(files);
+            Assert.Matches("^window-[0-9a-f]{16}\\.jit$", Path.GetFileName(record));
+            Assert.True(new FileInfo(record).Length > 1000);
+            return files;
+        }
+        Assert.Equal(Start(), Start());
+    }
+
     [Theory]
     [InlineData(null, null)]
     [InlineData(":4242", null)]
