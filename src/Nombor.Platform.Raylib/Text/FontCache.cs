@@ -58,7 +58,7 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
         var size = Bucket(pixels);
         var key = bold ? -size : size;
         asked.Add(key);
-        if (faces.TryGetValue(key, out var face) && (face is null || face == builtIn || size < DisplaySize || face.Covers(text)))
+        if (faces.TryGetValue(key, out var face) && (face is null || face == builtIn || !Lacks(face, size, text)))
             return face;
         var name = Source(bold);
         face = name is null ? null : Load(name, size, text);
@@ -127,10 +127,10 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
         {
             made.TryGetValue((file, size), out var mine);
             var face = mine ?? (have.TryGetValue((file, size), out var had) ? had : null);
-            if (face is not null && (size < DisplaySize || face.Covers(text)))
+            if (face is not null && !Lacks(face, size, text))
                 return face;
             // A size that does not rasterize is left to the drawing, which says so.
-            var larger = FontFace.Rasterize(bytes[file], size, size < DisplaySize ? null : FontFace.SetFor(face, text));
+            var larger = FontFace.Rasterize(bytes[file], size, Letters(size, face, text));
             if (larger is null)
                 return face;
             mine?.Dispose();
@@ -260,10 +260,10 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
     {
         Join();
         if (!loaded.TryGetValue((name, size), out var face))
-            face = FontFace.Rasterize(files[name]!, size, size < DisplaySize ? null : FontFace.SetFor(null, text));
+            face = FontFace.Rasterize(files[name]!, size, Letters(size, null, text));
         else if (face is null)
             return null;
-        else if (size >= DisplaySize && !face.Covers(text) && FontFace.Rasterize(files[name]!, size, FontFace.SetFor(face, text)) is { } larger)
+        else if (Lacks(face, size, text) && FontFace.Rasterize(files[name]!, size, Letters(size, face, text)) is { } larger)
         {
             Replace(face, larger);
             face = larger;
@@ -276,6 +276,12 @@ internal sealed class FontCache(AssetStore assets, Log log, DesktopLook? look = 
         loaded[(name, size)] = face;
         return face;
     }
+
+    /// <summary>Whether a face of this size needs more letters for the text (a smaller one has every letter).</summary>
+    private static bool Lacks(FontFace face, int size, ReadOnlySpan<char> text) => size >= DisplaySize && !face.Covers(text);
+
+    /// <summary>The letters a face of this size is made with: every one below the display size, else what it and the text need.</summary>
+    private static int[]? Letters(int size, FontFace? face, ReadOnlySpan<char> text) => size < DisplaySize ? null : FontFace.SetFor(face, text);
 
     /// <summary>Draws with the new face from now on wherever the old one was used, and lets the old one go after this frame.</summary>
     private void Replace(FontFace old, FontFace by)
